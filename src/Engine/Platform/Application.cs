@@ -1,0 +1,58 @@
+namespace TetherCity.Engine.Platform;
+
+/// <summary>
+/// Application services the game asks for: quitting, opening a link, network reachability, the platform kind
+/// and the graphics quality level.
+/// </summary>
+public sealed class Application
+{
+    private readonly GameHost _host;
+    private int _qualityLevel = 1;
+
+    internal Application(GameHost host, HostOptions options)
+    {
+        _host = host;
+        Platform = options.Platform;
+        InternetReachability = options.Reachability;
+        LinkOpener = options.LinkOpener;
+    }
+
+    public PlatformKind Platform { get; }
+    public bool IsMobilePlatform => Platform is PlatformKind.Android or PlatformKind.IOS;
+    public NetworkReachability InternetReachability { get; set; }
+    public ILinkOpener? LinkOpener { get; set; }
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The graphics quality level: 0 low, 1 medium, 2 high.</summary>
+    public int QualityLevel => _qualityLevel;
+    public event Action<int>? QualityChanged;
+
+    public void SetQualityLevel(int level)
+    {
+        level = Math.Clamp(level, 0, 2);
+        if (level == _qualityLevel) return;
+        _qualityLevel = level;
+        QualityChanged?.Invoke(level);
+    }
+
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        _host.Log.Info("Quit requested");
+    }
+
+    /// <summary>Opens a link with the desktop's opener; an empty link does nothing and says why.</summary>
+    public void OpenURL(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            _host.Log.Info("Open link skipped: the link is empty");
+            return;
+        }
+        _host.Log.Info($"Open link: {url}");
+        if (LinkOpener is null) return;
+        try { LinkOpener.Open(url); }
+        catch (Exception e) { _host.Log.Warning($"Open link failed: {e.Message}"); }
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace TetherCity.Engine.Platform;
+
+/// <summary>One finger, the mouse's left button or an automation pointer: where it is and whether it presses.</summary>
+public readonly record struct PointerSample(int Id, Vector2 Position, bool Pressed);
+
+/// <summary>
+/// Input for one frame. The backend reports the devices before each frame; automation injects keys and pointers
+/// that stay until released. Game code reads held keys and this frame's presses and releases.
+/// </summary>
+public sealed class InputState
+{
+    public const int MousePointerId = 0;
+    public const int AutomationPointerId = 1000;
+
+    private readonly HashSet<Key> _deviceKeys = new();
+    private readonly HashSet<Key> _injectedKeys = new();
+    private readonly HashSet<Key> _tapKeys = new();
+    private HashSet<Key> _held = new();
+    private HashSet<Key> _previous = new();
+    private readonly bool[] _mouse = new bool[3];
+    private readonly bool[] _mousePrevious = new bool[3];
+    private readonly bool[] _mouseDevice = new bool[3];
+    private readonly List<PointerSample> _devicePointers = new();
+    private readonly Dictionary<int, PointerSample> _injectedPointers = new();
+    private readonly List<PointerSample> _pointers = new();
+    private Vector2 _mouseDevicePosition;
+    private Vector2 _lastMousePosition;
+    private bool _hasMouseSample;
+
+    // ---- written by the backend, once per frame ----
+
+    public void BeginDeviceSample()
+    {
+        _deviceKeys.Clear();
+        _devicePointers.Clear();
+        Array.Clear(_mouseDevice);
+        DeviceScroll = 0f;
+    }
+
+    public void SetDeviceKey(Key key) => _deviceKeys.Add(key);
+    public void SetDeviceMouse(Vector2 position, bool left, bool right, bool middle)
+    {
+        _mouseDevicePosition = position;
+        _mouseDevice[0] = left; _mouseDevice[1] = right; _mouseDevice[2] = middle;
+        _hasMouseSample = true;
+    }
+    public void AddDeviceTouch(int id, Vector2 position) => _devicePointers.Add(new PointerSample(id + 1, position, true));
+    public float DeviceScroll { get; set; }
+    public Vector2 DeviceLeftStick { get; set; }
+    public Vector2 DeviceRightStick { get; set; }
+
+    // ---- written by automation; stays until changed ----
+
+    public void InjectKey(Key key, bool down) { if (down) _injectedKeys.Add(key); else _injectedKeys.Remove(key); }
+
+    /// <summary>Holds the key for exactly one frame.</summary>
+    public void TapKey(Key key) => _tapKeys.Add(key);
+
+    public void InjectPointer(int id, Vector2 position, bool pressed) => _injectedPointers[id] = new PointerSample(id, position, pressed);
+    public void RemovePointer(int id) => _injectedPointers.Remove(id);
+
+    // ---- the frame's view ----
+
+    internal void BeginFrame()
+    {
+        (_previous, _held) = (_held, _previous);
+        _held.Clear();
+        _held.UnionWith(_deviceKeys);
+        _held.UnionWith(_injectedKeys);
+        _held.UnionWith(_tapKeys);
+        _tapKeys.Clear();
+        Array.Copy(_mouse, _mousePrevious, 3);
+        Array.Copy(_mouseDevice, _mouse, 3);
+        var mousePos = _hasMouseSample ? _mouseDevicePosition : _lastMousePosition;
+        MouseDelta = mousePos - _lastMousePosition;
+        _lastMousePosition = mousePos;
+        MousePosition = mousePos;
+        ScrollDelta = DeviceScroll;
+        LeftStick = DeviceLeftStick;
+        RightStick = DeviceRightStick;
+        _pointers.Clear();
+        if (_hasMouseSample) _pointers.Add(new PointerSample(MousePointerId, mousePos, _mouse[0]));
+        _pointers.AddRange(_devicePointers);
+        _pointers.AddRange(_injectedPointers.Values);
+    }
+
+    public bool GetKey(Key key) => _held.Contains(key);
+    public bool GetKeyDown(Key key) => _held.Contains(key) && !_previous.Contains(key);
+    public bool GetKeyUp(Key key) => !_held.Contains(key) && _previous.Contains(key);
+    public IReadOnlyCollection<Key> HeldKeys => _held;
+
+    /// <summary>Mouse buttons: 0 left, 1 right, 2 middle.</summary>
+    public bool GetMouseButton(int button) => _mouse[button];
+    public bool GetMouseButtonDown(int button) => _mouse[button] && !_mousePrevious[button];
+    public bool GetMouseButtonUp(int button) => !_mouse[button] && _mousePrevious[button];
+
+    /// <summary>Window pixels, y down.</summary>
+    public Vector2 MousePosition { get; private set; }
+    public Vector2 MouseDelta { get; private set; }
+    public float ScrollDelta { get; private set; }
+    public Vector2 LeftStick { get; private set; }
+    public Vector2 RightStick { get; private set; }
+
+    /// <summary>Every pointer this frame: the mouse, each touch and each automation pointer, in window pixels.</summary>
+    public IReadOnlyList<PointerSample> Pointers => _pointers;
+
+    /// <summary>W A S D or the arrows, and the left stick, as one vector of length at most 1 (x right, y forward).</summary>
+    public Vector2 MoveAxis
+    {
+        get
+        {
+            float x = (GetKey(Key.D) || GetKey(Key.Right) ? 1 : 0) - (GetKey(Key.A) || GetKey(Key.Left) ? 1 : 0);
+            float y = (GetKey(Key.W) || GetKey(Key.Up) ? 1 : 0) - (GetKey(Key.S) || GetKey(Key.Down) ? 1 : 0);
+            var v = new Vector2(x, y) + LeftStick;
+            return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using TetherCity.Engine.Mathematics;
+using TetherCity.Engine.Platform;
+using TetherCity.Engine.Scene;
+using TetherCity.Engine.UI;
+
+namespace TetherCity.Engine.Rendering;
+
+public enum CameraClear
+{
+    /// <summary>Sky gradient of the scene's lighting.</summary>
+    Sky,
+    SolidColor,
+    /// <summary>Draws over what earlier cameras drew.</summary>
+    DepthOnly,
+}
+
+/// <summary>
+/// A view of the world. Cameras draw in ascending depth; one with a render target draws into it instead of the
+/// window (the mini map, the big map). Fog ends at the far distance.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    public float FieldOfView { get; set; } = 60f;
+    public float NearClip { get; set; } = 0.3f;
+    public float FarClip { get; set; } = 1000f;
+    public bool Orthographic { get; set; }
+    public float OrthographicSize { get; set; } = 5f;
+    public int Depth { get; set; }
+    public CameraClear Clear { get; set; } = CameraClear.Sky;
+    public Color BackgroundColor { get; set; } = Color.Hex("#87B5E0");
+    public RenderTarget? TargetTexture { get; set; }
+
+    /// <summary>Objects whose layer bit is not set here are not drawn by this camera.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>The enabled camera tagged "MainCamera", as game code means by "the camera".</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            foreach (var c in GameHost.Current.World.FindObjectsOfType<Camera>(false))
+                if (c.CompareTag("MainCamera") && c.IsActiveAndEnabled) return c;
+            return null;
+        }
+    }
+
+    public float Aspect
+    {
+        get
+        {
+            if (TargetTexture is { } t) return (float)t.Width / t.Height;
+            var s = GameHost.Current.Screen;
+            return (float)s.Width / s.Height;
+        }
+    }
+
+    public Matrix4x4 ViewMatrix => Matrix4x4.CreateLookAt(Transform.Position, Transform.Position + Transform.Forward, Transform.Up);
+
+    public Matrix4x4 ProjectionMatrix => Orthographic
+        ? Matrix4x4.CreateOrthographic(OrthographicSize * 2f * Aspect, OrthographicSize * 2f, NearClip, FarClip)
+        : Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathUtil.Deg2Rad, Aspect, NearClip, FarClip);
+
+    /// <summary>A world point in window pixels (y down) and its depth; Z below 0 is behind the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var s = GameHost.Current.Screen;
+        var clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix);
+        if (MathF.Abs(clip.W) < 1e-6f) return new Vector3(0, 0, -1);
+        var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
+        return new Vector3((ndc.X + 1f) / 2f * s.Width, (1f - ndc.Y) / 2f * s.Height, clip.W);
+    }
+
+    /// <summary>The ray from the camera through a window pixel (y down).</summary>
+    public (Vector3 origin, Vector3 direction) ScreenPointToRay(Vector2 pixel)
+    {
+        var s = GameHost.Current.Screen;
+        var ndc = new Vector2(pixel.X / s.Width * 2f - 1f, 1f - pixel.Y / s.Height * 2f);
+        Matrix4x4.Invert(ViewMatrix * ProjectionMatrix, out var inv);
+        var near = Vector4.Transform(new Vector4(ndc, 0f, 1f), inv);
+        var far = Vector4.Transform(new Vector4(ndc, 1f, 1f), inv);
+        var a = new Vector3(near.X, near.Y, near.Z) / near.W;
+        var b = new Vector3(far.X, far.Y, far.Z) / far.W;
+        return (a, Vector3.Normalize(b - a));
+    }
+}
+
+/// <summary>An image a camera draws into and the UI can show.</summary>
+public sealed class RenderTarget
+{
+    public RenderTarget(string name, int width, int height)
+    {
+        Name = name;
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+}

@@ -1,0 +1,163 @@
+using TetherCity.Engine.Platform;
+using TetherCity.Engine.Scene;
+using TetherCity.Engine.Storage;
+
+namespace TetherCity.Game.Core;
+
+/// <summary>
+/// The game state that lives for the whole run: the catalogues, the player's choices and cash, the play mode
+/// and the signals one scene leaves for the next. It is the only writer of the saved cash, hero, gun and view
+/// distance.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public List<LevelItem> LevelsDataList = new();
+    public List<HeroItem> HerosDataList = new();
+    public List<GunItem> GunsDataList = new();
+    public bool IsGameFirstLoop;
+    public bool IsVideoRewardEarned;
+    public int Currency;
+    public LevelItem? SelectedLevel;
+    public HeroItem? SelectedHero;
+    public GunItem? SelectedGun;
+    public bool IsNextLevelCicked;
+    public bool IsGameEnded;
+    public int UpdatedHeroIndex;
+    public int UpdatedGunIndex;
+    public int SelectionPlayerCurrentPosition;
+    public bool IsTutorialShown;
+    public bool IsFreeMode;
+    public bool IsTutorialMode;
+    private float CameraFar = 150f;
+
+    /// <summary>
+    /// The registered instance; before one registers, the first GameManager among the loaded objects is taken,
+    /// registered and kept across scene loads.
+    /// </summary>
+    public static GameManager? Instance
+    {
+        get
+        {
+            var host = GameHost.CurrentOrNull;
+            if (host is null) return null;
+            var registered = host.Instances.Get<GameManager>();
+            if (registered is not null) return registered;
+            var found = host.World.FindObjectOfType<GameManager>(includeInactive: true);
+            if (found is null || !found.GameObject.IsAlive) return null;
+            host.Instances.Set(found);
+            DontDestroyOnLoad(found.GameObject);
+            return found;
+        }
+    }
+
+    protected internal override void Awake()
+    {
+        Debug.Log("GameManager: created");
+        var registered = Host.Instances.Get<GameManager>();
+        if (registered is null)
+        {
+            Host.Instances.Set(this);
+            DontDestroyOnLoad(GameObject);
+        }
+        else if (registered != this)
+        {
+            // A later scene's copy: the first one keeps the run's state.
+            Destroy(GameObject);
+        }
+    }
+
+    protected internal override void OnEnable() => Debug.Log("GameManager: enabled");
+
+    protected internal override void OnApplicationQuit() => Debug.Log("GameManager: application quit");
+
+    protected internal override void OnDestroy()
+    {
+        Debug.Log("GameManager: destroyed");
+        Host.Instances.Release(this);
+    }
+
+    protected internal override void Start()
+    {
+        Debug.Log("GameManager: start-up begun");
+        Host.Screen.SleepTimeout = Screen.NeverSleep;
+        IsGameEnded = false;
+        IsVideoRewardEarned = false;
+        UpdatedHeroIndex = 0;
+        UpdatedGunIndex = 0;
+        SelectedHero = null;
+        SelectedGun = null;
+        SelectedLevel = null;
+        IsGameFirstLoop = true;
+        SetData();
+        SetSavedStates();
+    }
+
+    private void SetData()
+    {
+        LevelsDataList = DataProvider.GetLevelsDataList();
+        HerosDataList = DataProvider.GetVehiclesDataList();
+        GunsDataList = DataProvider.GetGunsDataList();
+    }
+
+    private void SetSavedStates()
+    {
+        Currency = PlayerPrefs.GetInt(GameUtils.CASH, 0);
+        UpdatedHeroIndex = PlayerPrefs.GetInt(GameUtils.UPDATED_HERO, 0);
+        UpdatedGunIndex = PlayerPrefs.GetInt(GameUtils.UPDATED_GUN, 0);
+
+        // Saved progress only ever unlocks: a stored value other than 0 leaves the catalogue's lock as it is.
+        foreach (var gun in GunsDataList)
+            if (PlayerPrefs.GetInt(gun.LockKey, 1) == 0) gun.IsLocked = false;
+        foreach (var hero in HerosDataList)
+            if (PlayerPrefs.GetInt(hero.LockKey, 1) == 0) hero.IsLocked = false;
+
+        var first = LevelsDataList[0];
+        var second = LevelsDataList[1];
+        if (PlayerPrefs.GetInt(second.LockKey, 1) == 1)
+        {
+            // The first mission has not been won yet: only it is playable.
+            PlayerPrefs.SetInt(first.LockKey, 0);
+            PlayerPrefs.SetInt(first.Name + GameUtils.TAG_EARNED_STARS, 0);
+            PlayerPrefs.Save();
+            return;
+        }
+        foreach (var level in LevelsDataList)
+            if (PlayerPrefs.GetInt(level.LockKey, 1) == 0) level.IsLocked = false;
+    }
+
+    /// <summary>Adds to the cash (a negative value spends), saves the total and tells the menu to refresh.</summary>
+    public void UpdateCurrencyStatus(int value)
+    {
+        Currency += value;
+        PlayerPrefs.SetInt(GameUtils.CASH, Currency);
+        IsVideoRewardEarned = true;
+        PlayerPrefs.Save();
+    }
+
+    public void UpdateSelectedHeroIndex(int value)
+    {
+        UpdatedHeroIndex = value;
+        PlayerPrefs.SetInt(GameUtils.UPDATED_HERO, value);
+        PlayerPrefs.Save();
+    }
+
+    public void UpdateSelectedGunIndex(int value)
+    {
+        UpdatedGunIndex = value;
+        PlayerPrefs.SetInt(GameUtils.UPDATED_GUN, value);
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>Stores the view distance; the field is refreshed only by <see cref="GetCameraFar"/>.</summary>
+    public void SetCameraFar(float value)
+    {
+        PlayerPrefs.SetFloat(GameUtils.CAMERA_FAR, value);
+        PlayerPrefs.Save();
+    }
+
+    public float GetCameraFar()
+    {
+        CameraFar = PlayerPrefs.GetFloat(GameUtils.CAMERA_FAR, 150f);
+        return CameraFar;
+    }
+}
