@@ -1,3 +1,4 @@
+using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.Storage;
 using TetherCity.Engine.Timing;
@@ -27,6 +28,7 @@ public sealed class GameHost
         Prefs = Options.Prefs ?? new PreferencesStore();
         Random = new Random(Options.Seed);
         Instances = new Instances();
+        Textures = new TextureLibrary();
         _current = this;
         World = new World(this);
     }
@@ -48,6 +50,7 @@ public sealed class GameHost
     public PreferencesStore Prefs { get; }
     public Random Random { get; }
     public Instances Instances { get; }
+    public TextureLibrary Textures { get; }
     public World World { get; }
     public IReadOnlyList<IHostSystem> Systems => _systems;
     public bool HasQuit { get; private set; }

@@ -126,7 +126,7 @@ public sealed class World
         if (!b.Awoken)
         {
             b.Awoken = true;
-            Guard(b, "Awake", b.Awake);
+            Guard(b, "Awake", b.CallAwake);
             if (!b.GameObject.ActiveInHierarchy || b.IsDestroyed) return;
         }
         if (!b.Enabled || b.EnableCalled) return;
@@ -135,7 +135,7 @@ public sealed class World
         if ((b.Callbacks & CallbackMask.FixedUpdate) != 0) _fixedUpdate.Add(b);
         if ((b.Callbacks & CallbackMask.LateUpdate) != 0) _lateUpdate.Add(b);
         if (!b.Started) _pendingStart.Add(b);
-        Guard(b, "OnEnable", b.OnEnable);
+        Guard(b, "OnEnable", b.CallOnEnable);
     }
 
     private void Sleep(Behaviour b)
@@ -145,7 +145,7 @@ public sealed class World
         _update.Remove(b);
         _fixedUpdate.Remove(b);
         _lateUpdate.Remove(b);
-        Guard(b, "OnDisable", b.OnDisable);
+        Guard(b, "OnDisable", b.CallOnDisable);
     }
 
     /// <summary>
@@ -183,14 +183,14 @@ public sealed class World
             var b = _pendingStart[i];
             if (b.Started || !b.IsActiveAndEnabled) continue;
             b.Started = true;
-            Guard(b, "Start", b.Start);
+            Guard(b, "Start", b.CallStart);
         }
         _pendingStart.RemoveAll(b => b.Started || b.IsDestroyed);
     }
 
-    internal void RunUpdate() => Run(_update, static b => b.Update(), "Update");
-    internal void RunFixedUpdate() => Run(_fixedUpdate, static b => b.FixedUpdate(), "FixedUpdate");
-    internal void RunLateUpdate() => Run(_lateUpdate, static b => b.LateUpdate(), "LateUpdate");
+    internal void RunUpdate() => Run(_update, static b => b.CallUpdate(), "Update");
+    internal void RunFixedUpdate() => Run(_fixedUpdate, static b => b.CallFixedUpdate(), "FixedUpdate");
+    internal void RunLateUpdate() => Run(_lateUpdate, static b => b.CallLateUpdate(), "LateUpdate");
 
     private void Run(CallbackList list, Action<Behaviour> call, string what)
     {
@@ -231,7 +231,7 @@ public sealed class World
         foreach (var obj in _all.ToArray())
             if (obj.ActiveInHierarchy)
                 foreach (var c in obj.ComponentList.ToArray())
-                    if (c is Behaviour { EnableCalled: true } b) Guard(b, "OnApplicationQuit", b.OnApplicationQuit);
+                    if (c is Behaviour { EnableCalled: true } b) Guard(b, "OnApplicationQuit", b.CallOnApplicationQuit);
     }
 
     // ---- destroy ----
@@ -306,7 +306,7 @@ public sealed class World
             if (b.GameObject.ActiveInHierarchy) Sleep(b);
             _host.Routines.StopAll(b);
             _host.DelayedCalls.CancelAll(b);
-            if (b.Awoken) Guard(b, "OnDestroy", b.OnDestroy);
+            if (b.Awoken) Guard(b, "OnDestroy", b.CallOnDestroy);
         }
         c.IsDestroyed = true;
         c.GameObject.ComponentList.Remove(c);
@@ -330,7 +330,7 @@ public sealed class World
             {
                 _host.Routines.StopAll(b);
                 _host.DelayedCalls.CancelAll(b);
-                if (b.Awoken) Guard(b, "OnDestroy", b.OnDestroy);
+                if (b.Awoken) Guard(b, "OnDestroy", b.CallOnDestroy);
             }
             c.IsDestroyed = true;
         }

@@ -1,4 +1,9 @@
+using TetherCity.Engine.Audio;
+using TetherCity.Engine.Physics;
 using TetherCity.Engine.Platform;
+using TetherCity.Engine.Tweening;
+using TetherCity.Engine.UI;
+using TetherCity.Game.Content.Scenes;
 
 namespace TetherCity.Game.Content;
 
@@ -16,6 +21,18 @@ public static class GameBuild
     /// <summary>Registers the scenes (build index 0 start-up, 1 loading, then the named ones) and systems.</summary>
     public static void Install(GameHost host)
     {
-        _ = host;
+        EventSystem.For(host);
+        TweenRunner.For(host);
+        AudioSystem.For(host);
+        PhysicsWorld.For(host);
+
+        var scenes = host.World.Scenes;
+        scenes.Add(StartUpScene, Scenes.StartUpScene.Build);
+        scenes.Add(LoadingScene, Scenes.LoadingScene.Build);
+        scenes.Add(MainMenuScene, Scenes.MainMenuScene.Build);
+        scenes.Add(GamePlayScene, Scenes.GamePlayScene.Build);
+        scenes.Add(TestScene, DebugScenes.BuildTest);
+        scenes.Add(GameOverScene, DebugScenes.BuildGameOver);
+        scenes.Add(PauseScene, DebugScenes.BuildPause);
     }
 }

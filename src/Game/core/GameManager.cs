@@ -50,7 +50,7 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Debug.Log("GameManager: created");
         var registered = Host.Instances.Get<GameManager>();
@@ -66,17 +66,17 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => Debug.Log("GameManager: enabled");
+    protected override void OnEnable() => Debug.Log("GameManager: enabled");
 
-    protected internal override void OnApplicationQuit() => Debug.Log("GameManager: application quit");
+    protected override void OnApplicationQuit() => Debug.Log("GameManager: application quit");
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         Debug.Log("GameManager: destroyed");
         Host.Instances.Release(this);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Debug.Log("GameManager: start-up begun");
         Host.Screen.SleepTimeout = Screen.NeverSleep;

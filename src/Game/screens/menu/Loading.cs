@@ -10,7 +10,7 @@ public sealed class Loading : Behaviour
 {
     public const float LoadingSeconds = 3f;
 
-    protected internal override void Start() => StartCoroutine(LoadMenu());
+    protected override void Start() => StartCoroutine(LoadMenu());
 
     private IEnumerator LoadMenu()
     {

@@ -9,7 +9,7 @@ public sealed class LoadingSplashPrivacy : Behaviour
 {
     public const float SplashSeconds = 3f;
 
-    protected internal override void Start() => StartCoroutine(ShowSplash());
+    protected override void Start() => StartCoroutine(ShowSplash());
 
     private IEnumerator ShowSplash()
     {

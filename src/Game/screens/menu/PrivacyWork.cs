@@ -33,7 +33,7 @@ public sealed class PrivacyWork : Behaviour
     /// <summary>The link <see cref="VisitWeb"/> opens, for the panel's label and for tests.</summary>
     public string CurrentPolicyLink => PrivacyURL;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         EmptyObj = new GameObject("SceneLoaderObj");
         PrivacyPannel = GameObject;
@@ -49,7 +49,7 @@ public sealed class PrivacyWork : Behaviour
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         int index = (int)SelectedAccountName;
         PrivacyURL = index >= 0 && index < PolicyLinks.Count && Enum.IsDefined(SelectedAccountName) ? PolicyLinks[index] : "";

@@ -10,7 +10,7 @@ public sealed class UIManager : Behaviour
     /// <summary>Scene configuration: the panel to switch.</summary>
     public GameObject? PanelMenu { get => panelMenu; set => panelMenu = value; }
 
-    protected internal override void Awake() => panelMenu?.SetActive(false);
+    protected override void Awake() => panelMenu?.SetActive(false);
 
     public void ShowMenu() => panelMenu?.SetActive(true);
     public void HideMenu() => panelMenu?.SetActive(false);

@@ -1,0 +1,429 @@
+using System.Buffers;
+using System.Collections.ObjectModel;
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace TetherCity.Engine.Storage;
+
+/// <summary>
+/// The persistent key-value store of ints, floats and strings. The file is one JSON object mapping each key
+/// to <c>{"int": 5}</c>, <c>{"float": 150.0}</c> or <c>{"string": "Yes"}</c>, keys sorted ordinally so the
+/// file diffs well. A file that does not read cleanly is never patched up: it is moved aside whole and the
+/// store starts empty, so whatever the player had is still on disk.
+/// </summary>
+public sealed class PreferencesStore
+{
+    private const string IntForm = "int";
+    private const string FloatForm = "float";
+    private const string StringForm = "string";
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        // Keys and texts stay readable in the file (no \u escapes for accents or quotes); it is never
+        // embedded in HTML.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private readonly Dictionary<string, StoreValue> _entries;
+
+    /// <summary>An empty store that lives in memory only; <see cref="Save"/> does nothing.</summary>
+    public PreferencesStore() : this(null, new Dictionary<string, StoreValue>(StringComparer.Ordinal))
+    {
+    }
+
+    private PreferencesStore(string? filePath, Dictionary<string, StoreValue> entries)
+    {
+        FilePath = filePath;
+        _entries = entries;
+    }
+
+    /// <summary>Where <see cref="Save"/> writes; null for a store that lives in memory only.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Whether something changed since the store was opened or last saved.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>Why the last <see cref="Save"/> failed, or null when it succeeded.</summary>
+    public string? LastSaveError { get; private set; }
+
+    /// <summary>Lets a test fail the save after the temporary file is complete and before it replaces the file.</summary>
+    internal Action<string>? BeforeRenameForTests { get; set; }
+
+    /// <summary>A copy of every entry taken now, sorted by key (ordinal).</summary>
+    public IReadOnlyDictionary<string, StoreValue> Entries =>
+        new ReadOnlyDictionary<string, StoreValue>(new SortedDictionary<string, StoreValue>(_entries, StringComparer.Ordinal));
+
+    /// <summary>
+    /// Loads the store kept at <paramref name="filePath"/>. A missing file gives an empty store and no message.
+    /// An unreadable one is moved aside to <c>&lt;file&gt;.corrupt-&lt;UTC time&gt;</c>, the store starts empty
+    /// and <paramref name="recoveryMessage"/> says, in one line, what happened and where the old file went.
+    /// Never throws for anything found on disk.
+    /// </summary>
+    public static PreferencesStore Open(string filePath, out string? recoveryMessage) =>
+        Open(filePath, TimeProvider.System, out recoveryMessage);
+
+    internal static PreferencesStore Open(string filePath, TimeProvider clock, out string? recoveryMessage)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        ArgumentNullException.ThrowIfNull(clock);
+        recoveryMessage = null;
+
+        string fullPath;
+        try
+        {
+            fullPath = Path.GetFullPath(filePath);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            recoveryMessage = OneLine($"Preferences path '{filePath}' is not usable ({e.Message}); settings will not be saved this session.");
+            return new PreferencesStore();
+        }
+
+        // A save that died before its rename leaves the temporary file behind; the real file is the truth.
+        TryDelete(TempPathFor(fullPath));
+
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(fullPath)) return Empty(fullPath);
+            bytes = File.ReadAllBytes(fullPath);
+        }
+        catch (FileNotFoundException)
+        {
+            return Empty(fullPath);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return Empty(fullPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file may be perfectly good but locked or forbidden; saving over it could lose it, so this
+            // session keeps its settings in memory only.
+            recoveryMessage = OneLine($"Preferences file '{fullPath}' could not be opened ({e.Message}); it was left as it is and settings will not be saved this session.");
+            return new PreferencesStore();
+        }
+
+        if (TryParse(bytes, out var entries, out var problem)) return new PreferencesStore(fullPath, entries);
+
+        if (TryMoveAside(fullPath, clock, out var asidePath, out var moveError))
+        {
+            recoveryMessage = OneLine($"Preferences file '{fullPath}' could not be read ({problem}); it was moved to '{asidePath}' and the game starts with default settings.");
+            return Empty(fullPath);
+        }
+
+        recoveryMessage = OneLine($"Preferences file '{fullPath}' could not be read ({problem}) nor moved aside ({moveError}); it was left as it is and settings will not be saved this session.");
+        return new PreferencesStore();
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _entries.TryGetValue(key, out var value) && value.Kind == StoreValue.ValueKind.Int ? value.IntValue : defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _entries.TryGetValue(key, out var value) && value.Kind == StoreValue.ValueKind.Float ? value.FloatValue : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _entries.TryGetValue(key, out var value) && value.Kind == StoreValue.ValueKind.String ? value.StringValue : defaultValue;
+    }
+
+    public void SetInt(string key, int value) => Set(key, StoreValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, StoreValue.Of(value));
+    public void SetString(string key, string value) => Set(key, StoreValue.Of(value));
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _entries.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_entries.Remove(key)) IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_entries.Count == 0) return;
+        _entries.Clear();
+        IsDirty = true;
+    }
+
+    /// <summary>
+    /// Writes the store to its file if anything changed: the whole file goes to <c>&lt;file&gt;.tmp</c> next
+    /// to it, is flushed to the disk and then replaces the file in one rename, so a crash leaves either the
+    /// old file or the new one. Returns false on failure with the reason in <see cref="LastSaveError"/>; the
+    /// previous file is left as it was and the store stays dirty so a later save retries.
+    /// </summary>
+    public bool Save()
+    {
+        if (FilePath is null || !IsDirty)
+        {
+            LastSaveError = null;
+            return true;
+        }
+
+        var tempPath = TempPathFor(FilePath);
+        try
+        {
+            var bytes = Serialize();
+            if (Path.GetDirectoryName(FilePath) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeRenameForTests?.Invoke(tempPath);
+            File.Move(tempPath, FilePath, overwrite: true);
+        }
+        catch (Exception e)
+        {
+            TryDelete(tempPath);
+            LastSaveError = OneLine($"could not write '{FilePath}': {e.Message}");
+            return false;
+        }
+
+        IsDirty = false;
+        LastSaveError = null;
+        return true;
+    }
+
+    private void Set(string key, StoreValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        // The file is UTF-8, which cannot hold half a surrogate pair; it would come back as U+FFFD.
+        RequireWellFormed(key, nameof(key));
+        if (value.Kind == StoreValue.ValueKind.String) RequireWellFormed(value.StringValue, nameof(value));
+        if (_entries.TryGetValue(key, out var old) && old == value) return;
+        _entries[key] = value;
+        IsDirty = true;
+    }
+
+    private static void RequireWellFormed(string text, string paramName)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+                continue;
+            }
+            throw new ArgumentException($"The text has an unpaired surrogate at index {i} and cannot be stored", paramName);
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            foreach (var key in _entries.Keys.Order(StringComparer.Ordinal))
+            {
+                var value = _entries[key];
+                writer.WritePropertyName(key);
+                writer.WriteStartObject();
+                switch (value.Kind)
+                {
+                    case StoreValue.ValueKind.Int:
+                        writer.WriteNumber(IntForm, value.IntValue);
+                        break;
+                    case StoreValue.ValueKind.Float when float.IsFinite(value.FloatValue):
+                        writer.WritePropertyName(FloatForm);
+                        writer.WriteRawValue(StoreValue.FormatFloat(value.FloatValue));
+                        break;
+                    case StoreValue.ValueKind.Float:
+                        // JSON has no NaN or infinity; they go as the names System.Text.Json itself uses.
+                        writer.WriteString(FloatForm, StoreValue.FormatFloat(value.FloatValue));
+                        break;
+                    default:
+                        writer.WriteString(StringForm, value.StringValue);
+                        break;
+                }
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+        }
+        buffer.Write("\n"u8);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static bool TryParse(byte[] bytes, out Dictionary<string, StoreValue> entries, out string problem)
+    {
+        entries = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+        problem = "";
+        ReadOnlyMemory<byte> json = bytes;
+        // Editors on some systems put a byte-order mark in front; it is not part of the JSON.
+        if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = $"the top level is {Describe(root.ValueKind)}, not an object";
+                return false;
+            }
+            foreach (var property in root.EnumerateObject())
+            {
+                if (!entries.TryAdd(property.Name, default))
+                {
+                    problem = $"key '{property.Name}' appears more than once";
+                    return false;
+                }
+                if (!TryReadValue(property.Value, out var value, out var shapeProblem))
+                {
+                    problem = $"key '{property.Name}': {shapeProblem}";
+                    return false;
+                }
+                entries[property.Name] = value;
+            }
+            return true;
+        }
+        catch (Exception e)
+        {
+            // Whatever the bytes are, the answer is "unreadable", never an exception for the caller.
+            problem = e is JsonException ? "invalid JSON: " + e.Message : e.Message;
+            return false;
+        }
+    }
+
+    private static bool TryReadValue(JsonElement element, out StoreValue value, out string problem)
+    {
+        value = default;
+        problem = "";
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            problem = $"the value is {Describe(element.ValueKind)}, not an object like {{\"int\": 5}}";
+            return false;
+        }
+
+        JsonProperty? only = null;
+        foreach (var property in element.EnumerateObject())
+        {
+            if (only is not null)
+            {
+                problem = "the value has more than one field";
+                return false;
+            }
+            only = property;
+        }
+        if (only is not { } form)
+        {
+            problem = "the value is an empty object";
+            return false;
+        }
+
+        var content = form.Value;
+        switch (form.Name)
+        {
+            case IntForm when content.ValueKind == JsonValueKind.Number && content.TryGetInt32(out var i):
+                value = StoreValue.Of(i);
+                return true;
+            case FloatForm when TryReadFloat(content, out var f):
+                value = StoreValue.Of(f);
+                return true;
+            case StringForm when content.ValueKind == JsonValueKind.String:
+                value = StoreValue.Of(content.GetString()!);
+                return true;
+            case IntForm or FloatForm or StringForm:
+                problem = $"\"{form.Name}\" holds {Describe(content.ValueKind)} {content.GetRawText()}, which is not a valid {form.Name}";
+                return false;
+            default:
+                problem = $"unknown type \"{form.Name}\" (expected int, float or string)";
+                return false;
+        }
+    }
+
+    private static bool TryReadFloat(JsonElement content, out float value)
+    {
+        value = 0f;
+        switch (content.ValueKind)
+        {
+            case JsonValueKind.Number:
+                // Parsed from the text rather than through double, which could round twice.
+                return float.TryParse(content.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out value)
+                    && float.IsFinite(value);
+            case JsonValueKind.String:
+                switch (content.GetString())
+                {
+                    case "NaN": value = float.NaN; return true;
+                    case "Infinity": value = float.PositiveInfinity; return true;
+                    case "-Infinity": value = float.NegativeInfinity; return true;
+                    default: return false;
+                }
+            default:
+                return false;
+        }
+    }
+
+    private static bool TryMoveAside(string fullPath, TimeProvider clock, out string asidePath, out string error)
+    {
+        var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var basePath = $"{fullPath}.corrupt-{stamp}";
+        error = "";
+        for (var attempt = 0; attempt < 1000; attempt++)
+        {
+            asidePath = attempt == 0 ? basePath : $"{basePath}-{attempt}";
+            if (File.Exists(asidePath) || Directory.Exists(asidePath)) continue;
+            try
+            {
+                File.Move(fullPath, asidePath, overwrite: false);
+                return true;
+            }
+            catch (IOException) when (File.Exists(asidePath))
+            {
+                // Taken between the check and the move; try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = e.Message;
+                return false;
+            }
+        }
+        asidePath = "";
+        error = "no free name to move it to";
+        return false;
+    }
+
+    private static PreferencesStore Empty(string fullPath) =>
+        new(fullPath, new Dictionary<string, StoreValue>(StringComparer.Ordinal));
+
+    private static string TempPathFor(string filePath) => filePath + ".tmp";
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stale temporary file is harmless; the next save replaces it.
+        }
+    }
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        _ => "nothing",
+    };
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+}

@@ -1,0 +1,19 @@
+using TetherCity.Engine.Platform;
+using TetherCity.Engine.Scene;
+using TetherCity.Game.Core;
+
+namespace TetherCity.Game.Content.Scenes;
+
+/// <summary>
+/// The objects that live for the whole run. The start-up scene holds the first of each; the other scenes hold
+/// copies too, so any scene can be started on its own (for testing), and the copies remove themselves when the
+/// run already has one.
+/// </summary>
+public static class CoreObjects
+{
+    public static void Build(GameHost host)
+    {
+        new GameObject("GameManager").AddComponent<GameManager>();
+        SoundManagerBuilder.Build(host);
+    }
+}
