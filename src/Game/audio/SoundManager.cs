@@ -1,0 +1,152 @@
+using TetherCity.Engine.Audio;
+using TetherCity.Engine.Platform;
+using TetherCity.Engine.Scene;
+using TetherCity.Engine.Storage;
+using TetherCity.Game.Core;
+
+namespace TetherCity.Game.Audio;
+
+/// <summary>
+/// The game's one way to make sound: the menu and gameplay music, the effects, the eye-fire hum and the two
+/// volume channels. The first one made serves the whole run; copies that later scenes bring remove themselves.
+/// Levels are mixer decibels end to end: the store, the mixer and the settings sliders hold the same number.
+/// </summary>
+public sealed class SoundManager : Behaviour
+{
+    private const string MusicParameter = "musicVolume";
+    private const string SoundParameter = "gameSound";
+    private const float RopeSoundDelay = 0.2f;
+    private const float TransformationSoundDelay = 0.3f;
+
+    public AudioSource? MainBackgroundLoop;
+    public AudioSource? GamePlayLoop;
+    public AudioSource? SoundEffects;
+
+    public AudioClip? ButtonClick;
+    public AudioClip? EyeFireSound;
+    public AudioClip? FailureClip;
+    public AudioClip? SuccessClip;
+    public AudioClip? CharacterTransformationSound;
+    public AudioClip? RopeThrowSound;
+    public AudioClip? Scream;
+
+    public AudioMixerGroup? GameSound;
+    public AudioMixerGroup? MusicVolume;
+
+    /// <summary>
+    /// The registered instance; before one registers, the first SoundManager among the loaded objects is taken,
+    /// registered and kept across scene loads.
+    /// </summary>
+    public static SoundManager? Instance
+    {
+        get
+        {
+            var host = GameHost.CurrentOrNull;
+            if (host is null) return null;
+            var registered = host.Instances.Get<SoundManager>();
+            if (registered is not null) return registered;
+            var found = host.World.FindObjectOfType<SoundManager>(includeInactive: true);
+            if (found is null || !found.GameObject.IsAlive) return null;
+            host.Instances.Set(found);
+            DontDestroyOnLoad(found.GameObject);
+            return found;
+        }
+    }
+
+    protected override void Awake()
+    {
+        var registered = Host.Instances.Get<SoundManager>();
+        if (registered is null)
+        {
+            Host.Instances.Set(this);
+            DontDestroyOnLoad(GameObject);
+        }
+        else if (registered != this)
+        {
+            // A later scene's copy: the music of the first one must play on uninterrupted.
+            Destroy(GameObject);
+        }
+    }
+
+    protected override void Start() => SetDefaults();
+
+    protected override void OnDestroy() => Host.Instances.Release(this);
+
+    // ---- volume ----
+
+    public void SetDefaults()
+    {
+        MusicVolume?.Mixer.SetFloat(MusicParameter, PlayerPrefs.GetFloat(GameUtils.BG_MUSIC_VOLUME, 0f));
+        GameSound?.Mixer.SetFloat(SoundParameter, PlayerPrefs.GetFloat(GameUtils.SOUND_VOLUME, 0f));
+    }
+
+    /// <summary>Puts the stored levels back on the mixer when settings close without saving.</summary>
+    public void SetPreviuosValues() => SetDefaults();
+
+    /// <summary>Live preview while the music slider moves; nothing is stored.</summary>
+    public void ChangeMusicVolume(float value) => MusicVolume?.Mixer.SetFloat(MusicParameter, value);
+
+    public void ChangeSoundVolume(float value) => GameSound?.Mixer.SetFloat(SoundParameter, value);
+
+    /// <summary>Stores the music level; the mixer already has it from the preview.</summary>
+    public void SetBackgroundMusicVolume(float value) => PlayerPrefs.SetFloat(GameUtils.BG_MUSIC_VOLUME, value);
+
+    public void SetSoundVolume(float value) => PlayerPrefs.SetFloat(GameUtils.SOUND_VOLUME, value);
+
+    // ---- music: each loop plays while its object is active ----
+
+    public void StartMainMenuLoop() => MainBackgroundLoop?.GameObject.SetActive(true);
+
+    public void StopMainMenuLoop() => MainBackgroundLoop?.GameObject.SetActive(false);
+
+    public void StartGamePlayLoop() => GamePlayLoop?.GameObject.SetActive(true);
+
+    public void StopGamePlayLoop() => GamePlayLoop?.GameObject.SetActive(false);
+
+    public void SetBackgroundMusicPitch(float value)
+    {
+        if (MainBackgroundLoop is not null) MainBackgroundLoop.Pitch = value;
+    }
+
+    // ---- effects ----
+
+    public void PlayButtonClickSound() => PlayEffect(ButtonClick);
+
+    public void PlayScreamSound() => PlayEffect(Scream);
+
+    public void PlaySuccess() => PlayEffect(SuccessClip);
+
+    public void PlayFailure() => PlayEffect(FailureClip);
+
+    /// <summary>The whoosh trails the throw a little, so it lands with the rope rather than the button press.</summary>
+    public void PlayRopeSound() => Invoke(RopeSoundEffect, RopeSoundDelay);
+
+    public void RopeSoundEffect() => PlayEffect(RopeThrowSound);
+
+    public void PlayTransformationSound() => Invoke(TransformationSoundEffect, TransformationSoundDelay);
+
+    public void TransformationSoundEffect() => PlayEffect(CharacterTransformationSound);
+
+    /// <summary>The hum becomes the effects source's own clip, so one-shots still play over it.</summary>
+    public void StartEyesFireSound()
+    {
+        if (SoundEffects is null) return;
+        SoundEffects.Clip = EyeFireSound;
+        SoundEffects.Play();
+        SoundEffects.Loop = true;
+    }
+
+    public void StopEyesFireSound()
+    {
+        if (SoundEffects is null) return;
+        SoundEffects.Stop();
+        SoundEffects.Loop = false;
+    }
+
+    public void StopSuccess() { }
+
+    private void PlayEffect(AudioClip? clip)
+    {
+        if (clip is not null) SoundEffects?.PlayOneShot(clip);
+    }
+}
