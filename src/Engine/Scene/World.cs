@@ -20,6 +20,7 @@ public sealed class World
     private readonly List<Component> _pendingComponentDestroy = new();
     private readonly List<(GameObject obj, double at)> _timedDestroy = new();
     private List<GameObject>? _buildBatch;
+    private List<Behaviour>? _heldBack;
     private Action? _pendingSceneLoad;
 
     internal World(GameHost host)
@@ -70,7 +71,21 @@ public sealed class World
         if (isRoot && !listed) _roots.Add(obj);
         else if (!isRoot && listed) _roots.Remove(obj);
         if (!isRoot && obj.Transform.Parent!.GameObject.IsPersistent) MarkPersistent(obj, true);
+        // A destroy takes the children an object has at the end of the frame: one moved out before then stays
+        // (rather than being left half-destroyed for good), one moved in goes too.
+        if (!obj.IsDestroyed)
+        {
+            if (obj.Transform.Parent?.GameObject.IsDestroying == true) MarkDestroying(obj);
+            else if (obj.IsDestroying && !_pendingDestroy.Contains(obj)) Undoom(obj);
+        }
         if (!InBatch(obj)) RefreshActivation(obj);
+    }
+
+    private void Undoom(GameObject obj)
+    {
+        obj.IsDestroying = false;
+        foreach (var child in obj.Transform.ChildList)
+            if (!_pendingDestroy.Contains(child.GameObject)) Undoom(child.GameObject);
     }
 
     private static bool InBatch(GameObject obj) => obj.PendingWake || obj.Transform.Root.GameObject.PendingWake;
@@ -81,6 +96,8 @@ public sealed class World
         if (component is not Behaviour b) return;
         b.Callbacks = CallbackMaskCache.For(b.GetType());
         if (InBatch(component.GameObject)) return;
+        // Added by a build to an object that already existed: it waits for the build's fields like the rest.
+        if (_buildBatch is not null) { (_heldBack ??= new()).Add(b); return; }
         if (component.GameObject.ActiveInHierarchy) Wake(b);
     }
 
@@ -110,8 +127,9 @@ public sealed class World
                     if (c is Behaviour b) Sleep(b);
             }
         }
+        // Re-read rather than use `now`: a callback above may have switched this object off (or on) again.
         foreach (var child in obj.Transform.ChildList.ToArray())
-            Propagate(child.GameObject, now);
+            Propagate(child.GameObject, obj.ActiveInHierarchy);
     }
 
     internal void RefreshEnabled(Behaviour b)
@@ -123,6 +141,7 @@ public sealed class World
 
     private void Wake(Behaviour b)
     {
+        if (_heldBack is not null && !b.Awoken && _heldBack.Contains(b)) return;
         if (!b.Awoken)
         {
             b.Awoken = true;
@@ -161,6 +180,8 @@ public sealed class World
         try { result = build(); }
         finally { _buildBatch = outer; }
         if (outer is not null) { outer.AddRange(batch); return result; }
+        var held = _heldBack;
+        _heldBack = null;
         var built = new HashSet<GameObject>(batch);
         foreach (var obj in batch) obj.PendingWake = false;
         // Wake each built subtree from its top: a root, or an object placed under something that already existed.
@@ -170,6 +191,9 @@ public sealed class World
             var parent = obj.Transform.Parent;
             if (parent is null || !built.Contains(parent.GameObject)) RefreshActivation(obj);
         }
+        if (held is not null)
+            foreach (var b in held)
+                if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy) Wake(b);
         return result;
     }
 
@@ -238,7 +262,8 @@ public sealed class World
 
     internal void Destroy(GameObject obj, float delay)
     {
-        if (obj.IsDestroyed || obj.IsDestroying) return;
+        // Asked for by name even when a parent's destroy already marks it, so it still goes if moved out.
+        if (obj.IsDestroyed || _pendingDestroy.Contains(obj)) return;
         if (delay > 0f) { _timedDestroy.Add((obj, _host.Clock.GameTime + delay)); return; }
         MarkDestroying(obj);
         _pendingDestroy.Add(obj);
@@ -316,7 +341,7 @@ public sealed class World
     {
         if (obj.IsDestroyed) return;
         obj.IsDestroying = true;
-        // Detach from the parent first, so the subtree goes inactive as a whole.
+        // Children leave first, so each sees its parent still in place while it shuts down.
         foreach (var child in obj.Transform.ChildList.ToArray()) DestroyNow(child.GameObject);
         if (obj.ActiveInHierarchy)
         {

@@ -84,6 +84,7 @@ public sealed class Routines
                     continue;
                 case Wait w:
                     // A wait that is already over (0 s) still waits for the next frame.
+                    w.Begin();
                     r.Waiting = w;
                     return;
                 case IEnumerator nested:

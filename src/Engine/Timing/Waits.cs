@@ -6,6 +6,9 @@ public abstract class Wait
     /// <summary>True once the routine may go on.</summary>
     internal abstract bool Tick(float gameDelta, float realDelta);
 
+    /// <summary>Called each time a routine yields this wait: routines often keep one wait and yield it every lap.</summary>
+    internal virtual void Begin() { }
+
     /// <summary>Resumes later in the same frame's routine pass: a wait of zero frames.</summary>
     public static readonly Wait None = new NoWait();
 
@@ -18,16 +21,20 @@ public abstract class Wait
 /// <summary>Waits a number of seconds of game time; it stands still while the time scale is 0.</summary>
 public sealed class WaitForSeconds : Wait
 {
+    private readonly float _seconds;
     private float _left;
-    public WaitForSeconds(float seconds) => _left = seconds;
+    public WaitForSeconds(float seconds) => _left = _seconds = seconds;
+    internal override void Begin() => _left = _seconds;
     internal override bool Tick(float gameDelta, float realDelta) { _left -= gameDelta; return _left <= 1e-6f; }
 }
 
 /// <summary>Waits a number of seconds of real time, whatever the time scale.</summary>
 public sealed class WaitForSecondsRealtime : Wait
 {
+    private readonly float _seconds;
     private float _left;
-    public WaitForSecondsRealtime(float seconds) => _left = seconds;
+    public WaitForSecondsRealtime(float seconds) => _left = _seconds = seconds;
+    internal override void Begin() => _left = _seconds;
     internal override bool Tick(float gameDelta, float realDelta) { _left -= realDelta; return _left <= 1e-6f; }
 }
 

@@ -1,0 +1,77 @@
+using System.Numerics;
+using TetherCity.Engine.Platform;
+using TetherCity.Engine.Tests.Support;
+
+namespace TetherCity.Engine.Tests.Platform;
+
+public sealed class InputStateTests
+{
+    private readonly GameHost _host = TestHost.Start(_ => { });
+    private InputState Input => _host.Input;
+
+    [Fact]
+    public void A_tapped_key_is_down_for_one_frame_and_up_the_next()
+    {
+        Input.TapKey(Key.E);
+        _host.Frame(TestHost.Frame60);
+        Assert.True(Input.GetKeyDown(Key.E));
+        Assert.True(Input.GetKey(Key.E));
+
+        _host.Frame(TestHost.Frame60);
+        Assert.False(Input.GetKey(Key.E));
+        Assert.True(Input.GetKeyUp(Key.E));
+
+        _host.Frame(TestHost.Frame60);
+        Assert.False(Input.GetKeyUp(Key.E));
+    }
+
+    [Fact]
+    public void An_injected_key_is_held_until_released_and_pressed_only_once()
+    {
+        Input.InjectKey(Key.Space, true);
+        _host.Frame(TestHost.Frame60);
+        Assert.True(Input.GetKeyDown(Key.Space));
+        _host.Frame(TestHost.Frame60);
+        Assert.True(Input.GetKey(Key.Space));
+        Assert.False(Input.GetKeyDown(Key.Space));
+
+        Input.InjectKey(Key.Space, false);
+        _host.Frame(TestHost.Frame60);
+        Assert.True(Input.GetKeyUp(Key.Space));
+    }
+
+    [Fact]
+    public void Device_keys_last_one_sample_and_the_mouse_is_pointer_zero()
+    {
+        Input.BeginDeviceSample();
+        Input.SetDeviceKey(Key.W);
+        Input.SetDeviceMouse(new Vector2(10, 20), left: true, right: false, middle: false);
+        _host.Frame(TestHost.Frame60);
+        Assert.True(Input.GetKey(Key.W));
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.Equal([new PointerSample(InputState.MousePointerId, new Vector2(10, 20), true)], Input.Pointers);
+
+        Input.BeginDeviceSample();
+        Input.SetDeviceMouse(new Vector2(15, 20), left: false, right: false, middle: false);
+        Input.InjectPointer(InputState.AutomationPointerId, new Vector2(5, 5), pressed: true);
+        _host.Frame(TestHost.Frame60);
+        Assert.True(Input.GetKeyUp(Key.W));
+        Assert.True(Input.GetMouseButtonUp(0));
+        Assert.Equal(new Vector2(5, 0), Input.MouseDelta);
+        Assert.Contains(new PointerSample(InputState.AutomationPointerId, new Vector2(5, 5), true), Input.Pointers);
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.W }, 0f, 1f)]
+    [InlineData(new[] { Key.Left }, -1f, 0f)]
+    [InlineData(new[] { Key.W, Key.D }, 0.70710677f, 0.70710677f)] // diagonals are no faster
+    [InlineData(new[] { Key.A, Key.D }, 0f, 0f)]
+    public void The_move_axis_combines_keys_into_at_most_unit_length(Key[] keys, float x, float y)
+    {
+        foreach (var k in keys) Input.InjectKey(k, true);
+        _host.Frame(TestHost.Frame60);
+
+        Assert.Equal(x, Input.MoveAxis.X, 5);
+        Assert.Equal(y, Input.MoveAxis.Y, 5);
+    }
+}
