@@ -1,0 +1,124 @@
+using TetherCity.Engine.Desktop.Platform;
+using TetherCity.Engine.Platform;
+using TetherCity.Engine.Scene;
+using TetherCity.Kits.Toast;
+
+namespace TetherCity.App;
+
+/// <summary>
+/// One launch of the game, put together the same way for the executable and for tests: the data folder and
+/// its log, the store, the host with its options, and the game installed on it. It ends by shutting the host
+/// down (which saves the store) and closing the log, whatever happened before.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const string WindowTitle = "Tether City";
+
+    private readonly List<string> _startupNotices = new();
+    private bool _disposed;
+
+    private GameSession(LaunchOptions options, DataFolder data, GameHost host, ILinkOpener linkOpener)
+    {
+        Options = options;
+        Data = data;
+        Host = host;
+        LinkOpener = linkOpener;
+    }
+
+    public LaunchOptions Options { get; }
+    public DataFolder Data { get; }
+    public GameHost Host { get; }
+    public ILinkOpener LinkOpener { get; }
+
+    /// <summary>
+    /// Messages the player should see as a toast once the game is up (the store had to start over, the data
+    /// folder could not be used). They are in the log already; the toast kit takes them from here.
+    /// </summary>
+    public IReadOnlyList<string> StartupNotices => _startupNotices;
+
+    /// <summary>
+    /// Opens the data folder, builds the host and installs the game on it. Problems with the folder go to
+    /// <paramref name="errors"/> and the log, and the run goes on with an in-memory store.
+    /// </summary>
+    public static GameSession Create(LaunchOptions options, Action<GameHost> install, TextWriter errors, Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(install);
+        ArgumentNullException.ThrowIfNull(errors);
+        ArgumentNullException.ThrowIfNull(environment);
+
+        var path = DataFolder.Locate(options.DataDirectory, environment);
+        var data = DataFolder.Open(path, line => errors.WriteLine("tether-city: " + line));
+        if (data.Problem is { } problem) errors.WriteLine("tether-city: " + problem);
+
+        // The opener logs through the host, which does not exist until the opener is in its options.
+        GameHost? created = null;
+        Action<string> log = line => created?.Log.Info(line);
+        ILinkOpener opener = options.Headless ? new RecordingLinkOpener(log) : new DesktopLinkOpener(log);
+
+        var host = new GameHost(new HostOptions
+        {
+            Platform = options.Platform,
+            Seed = options.Seed,
+            Prefs = data.Prefs,
+            DataDirectory = data.Path,
+            LinkOpener = opener,
+            Headless = options.Headless,
+        });
+        created = host;
+        if (data.Log is { } file) host.Log.AddListener(file.WriteLine);
+        host.Screen.Resize(options.Width, options.Height);
+
+        var session = new GameSession(options, data, host, opener);
+        host.Log.Info($"Tether City starting: {(options.Headless ? "headless" : "windowed")}, platform {options.Platform}, seed {options.Seed}, "
+            + $"data folder {data.Path ?? "none (in memory)"}");
+        if (options.Mode is not null || options.Level is not null || options.Hero is not null)
+            host.Log.Info($"Launch asks for mode {options.Mode?.ToString() ?? "-"}, level {options.Level?.ToString() ?? "-"}, hero {options.Hero?.ToString() ?? "-"}");
+        if (data.Problem is not null) session.Notice("Settings will not be saved this session: " + data.Problem);
+        if (data.PrefsRecoveryMessage is { } recovery) session.Notice(recovery);
+
+        try
+        {
+            install(host);
+        }
+        catch
+        {
+            // The log file is open and the store may have been touched; leave both as a normal end would.
+            session.Dispose();
+            throw;
+        }
+        return session;
+    }
+
+    /// <summary>The scene the run starts at (from the options), or null with a one-line reason.</summary>
+    public SceneEntry? ResolveStartScene(out string? error) => CommandLine.ResolveScene(Options.Scene, Host.World.Scenes, out error);
+
+    /// <summary>Builds the first scene, then tells the player what went wrong on the way, if anything did.</summary>
+    public void Start(SceneEntry scene)
+    {
+        Host.Start(scene);
+        foreach (var notice in _startupNotices) Toast.Show(Host, notice, seconds: 6f);
+    }
+
+    /// <summary>Shuts the host down (components hear of it, the store is saved) and closes the log; safe to call twice.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try
+        {
+            Host.Shutdown();
+        }
+        catch (Exception e)
+        {
+            Host.Log.Error($"Shutting down failed: {e}");
+        }
+        Data.Dispose();
+    }
+
+    private void Notice(string message)
+    {
+        Host.Log.Warning(message);
+        _startupNotices.Add(message);
+    }
+}

@@ -1,0 +1,37 @@
+using TetherCity.Engine.Platform;
+
+namespace TetherCity.App;
+
+/// <summary>Everything the command line can ask of a run; the defaults are what a plain launch gets.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int DefaultFramesPerSecond = 60;
+
+    /// <summary>The folder given with --data-dir; null means the usual per-user folder.</summary>
+    public string? DataDirectory { get; init; }
+    public int Seed { get; init; } = 1;
+    public PlatformKind Platform { get; init; } = PlatformKind.Desktop;
+
+    /// <summary>The scene to start at; null starts at build index 0.</summary>
+    public string? Scene { get; init; }
+    public bool Headless { get; init; }
+    public string? ScriptPath { get; init; }
+
+    /// <summary>The fixed frame rate of headless and scripted runs.</summary>
+    public int FramesPerSecond { get; init; } = DefaultFramesPerSecond;
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+
+    // Asked for by gameplay runs that skip the menus; the game decides what to do with them.
+    public LaunchMode? Mode { get; init; }
+
+    /// <summary>Mission number, 1 to 15.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Hero number, 1 to 4.</summary>
+    public int? Hero { get; init; }
+
+    public float FrameInterval => 1f / FramesPerSecond;
+}

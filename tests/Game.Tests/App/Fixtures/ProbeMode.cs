@@ -1,0 +1,7 @@
+namespace TetherCity.Game.Tests.App.Fixtures;
+
+public enum ProbeMode
+{
+    First,
+    Second,
+}
