@@ -12,7 +12,10 @@ public sealed class Canvas : Behaviour
 {
     public static readonly Vector2 ReferenceSize = new(1920f, 1080f);
 
-    /// <summary>Canvases draw in ascending order; a higher order is on top and is hit first.</summary>
+    /// <summary>
+    /// Canvases draw in ascending order; a higher order is on top and is hit first. Equal orders draw in the order
+    /// of the root objects. A canvas belongs on a root object; one nested in another tree draws in place within it.
+    /// </summary>
     public int SortOrder { get; set; }
 
     /// <summary>Canvas units to window pixels for a window of this size.</summary>
@@ -26,5 +29,22 @@ public sealed class Canvas : Behaviour
     /// <summary>The canvas size in canvas units for a window of this size.</summary>
     public static Vector2 SizeFor(Vector2 window) => window.X <= 0 || window.Y <= 0 ? ReferenceSize : window / ScaleFor(window);
 
+    /// <summary>A window pixel (y down) as a canvas point (canvas units, y up).</summary>
+    public static Vector2 WindowToCanvas(Vector2 pixel, Vector2 window)
+    {
+        float s = ScaleFor(window);
+        return new Vector2(pixel.X / s, (window.Y - pixel.Y) / s);
+    }
+
+    /// <summary>A canvas point (canvas units, y up) as a window pixel (y down).</summary>
+    public static Vector2 CanvasToWindow(Vector2 point, Vector2 window)
+    {
+        float s = ScaleFor(window);
+        return new Vector2(point.X * s, window.Y - point.Y * s);
+    }
+
     internal static Vector2 SizeOf(RectTransform _) => SizeFor(GameHost.Current.Screen.Size);
+
+    // The canvas is the whole window: its own rectangle is not the builder's to place.
+    protected override void Awake() => GameObject.RectTransform?.Stretch();
 }

@@ -58,14 +58,20 @@ public sealed class RectTransform : Transform
                 parent = CanvasPlacement.Root(Canvas.SizeOf(this));
             else
                 parent = parentRt.Placement;
-            var local = LocalRect(parent.Local);
-            var pivotPos = local.Min + local.Size * Pivot;
-            var s = new Vector2(LocalScale.X, LocalScale.Y);
-            // Map a point in our local space to the canvas: scale about our pivot, then the parent's mapping.
-            var offset = parent.Offset + parent.Scale * (pivotPos - pivotPos * s);
-            var scale = parent.Scale * s;
-            return new CanvasPlacement(local, offset, scale);
+            return PlaceIn(parent);
         }
+    }
+
+    /// <summary>Our placement given the parent's, so walks over a whole tree need not climb to the root per object.</summary>
+    internal CanvasPlacement PlaceIn(in CanvasPlacement parent)
+    {
+        var local = LocalRect(parent.Local);
+        var pivotPos = local.Min + local.Size * Pivot;
+        var s = new Vector2(LocalScale.X, LocalScale.Y);
+        // Map a point in our local space to the canvas: scale about our pivot, then the parent's mapping.
+        var offset = parent.Offset + parent.Scale * (pivotPos - pivotPos * s);
+        var scale = parent.Scale * s;
+        return new CanvasPlacement(local, offset, scale);
     }
 
     /// <summary>The rectangle on the canvas, in canvas units, y up.</summary>

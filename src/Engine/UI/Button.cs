@@ -1,0 +1,157 @@
+using TetherCity.Engine.Mathematics;
+using TetherCity.Engine.Platform;
+using TetherCity.Engine.Scene;
+
+namespace TetherCity.Engine.UI;
+
+/// <summary>
+/// A pressable widget. <see cref="OnClick"/> fires when a pointer presses and releases over it (no drag took the
+/// gesture) while it is interactable; <see cref="OnPress"/> and <see cref="OnRelease"/> bracket holding it, for
+/// held controls such as the rope, and are paired: a release always follows a press, also when the button is
+/// disabled or hidden while held. Its <see cref="TargetGraphic"/> is tinted for hover, pressed and disabled,
+/// and its subtree shrinks a little while pressed (drawing only: layout and hit areas stay put). An enabled
+/// button registers with its host's <see cref="EventSystem"/> (adding one if there is none) for its hotkey.
+/// </summary>
+public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    private readonly List<int> _pressingPointers = new();
+    private readonly List<int> _hoveringPointers = new();
+    private readonly List<int> _armedPointers = new();
+    private bool _keyHeld;
+    private Graphic? _target;
+    private bool _targetChosen;
+    private Color _tint = Color.White;
+    private GameHost? _host;
+
+    public bool Interactable { get; set; } = true;
+
+    public UiEvent OnClick { get; } = new();
+    public UiEvent OnPress { get; } = new();
+    public UiEvent OnRelease { get; } = new();
+
+    /// <summary>The graphic that shows the button's state; the object's own graphic unless set.</summary>
+    public Graphic? TargetGraphic
+    {
+        get
+        {
+            if (!_targetChosen && IsAttached) { _target = GetComponent<Graphic>(); _targetChosen = _target is not null; }
+            return _target;
+        }
+        set
+        {
+            if (_target is not null && _target != value) _target.Tint = Color.White;
+            _target = value;
+            _targetChosen = true;
+        }
+    }
+
+    public Color NormalTint { get; set; } = Color.White;
+    public Color HoverTint { get; set; } = new(1.08f, 1.08f, 1.08f);
+    public Color PressedTint { get; set; } = new(0.82f, 0.82f, 0.82f);
+    public Color DisabledTint { get; set; } = new(0.62f, 0.62f, 0.62f, 0.75f);
+
+    /// <summary>How far the button's drawing shrinks while held; 1 turns the feedback off.</summary>
+    public float PressScale { get; set; } = 0.95f;
+
+    /// <summary>The drawing scale now, easing towards <see cref="PressScale"/> while held and back to 1.</summary>
+    public float VisualScale { get; private set; } = 1f;
+
+    /// <summary>
+    /// A key that works the button like a pointer while it is visible and interactable: down presses, up releases
+    /// and clicks. When several visible buttons share a key, the topmost one takes it.
+    /// </summary>
+    public Key Hotkey { get; set; }
+
+    public bool IsPressed => _pressingPointers.Count > 0 || _keyHeld;
+    public bool IsHovered => _hoveringPointers.Count > 0;
+
+    /// <summary>Interactable, enabled, active and not inside a canvas group that forbids interaction.</summary>
+    public bool IsInteractable() => Interactable && IsActiveAndEnabled && UiTree.GroupsAllowInteraction(GameObject);
+
+    protected override void OnEnable()
+    {
+        _host = GameHost.Current;
+        EventSystem.For(_host).Track(this);
+        ApplyTint(snap: true);
+    }
+
+    protected override void OnDisable()
+    {
+        _hoveringPointers.Clear();
+        _armedPointers.Clear();
+        bool held = IsPressed;
+        _pressingPointers.Clear();
+        _keyHeld = false;
+        VisualScale = 1f;
+        if (_target is not null) _target.Tint = Color.White;
+        if (_host is not null) EventSystem.For(_host).Untrack(this);
+        if (held) OnRelease.Invoke();
+    }
+
+    protected override void Update()
+    {
+        float dt = _host?.Clock.UnscaledDeltaTime ?? 0f;
+        float goal = IsPressed ? Math.Clamp(PressScale, 0.5f, 1f) : 1f;
+        // About a tenth of a second to settle, frame-rate independent.
+        float k = 1f - MathF.Exp(-dt * 30f);
+        VisualScale = MathF.Abs(goal - VisualScale) < 0.002f ? goal : VisualScale + (goal - VisualScale) * k;
+        ApplyTint(snap: false, k);
+    }
+
+    private void ApplyTint(bool snap, float k = 1f)
+    {
+        var graphic = TargetGraphic;
+        if (graphic is null) return;
+        var goal = !IsInteractable() ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : NormalTint;
+        _tint = snap || Close(_tint, goal) ? goal : Color.Lerp(_tint, goal, k);
+        graphic.Tint = _tint;
+    }
+
+    private static bool Close(Color a, Color b) =>
+        MathF.Abs(a.R - b.R) < 0.004f && MathF.Abs(a.G - b.G) < 0.004f && MathF.Abs(a.B - b.B) < 0.004f && MathF.Abs(a.A - b.A) < 0.004f;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (!IsInteractable() || _pressingPointers.Contains(eventData.PointerId)) return;
+        bool first = !IsPressed;
+        _pressingPointers.Add(eventData.PointerId);
+        if (!_armedPointers.Contains(eventData.PointerId)) _armedPointers.Add(eventData.PointerId);
+        if (first) OnPress.Invoke();
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        // A gesture taken by a drag, or cut short by hiding the button, must not click later.
+        if (!eventData.EligibleForClick) _armedPointers.Remove(eventData.PointerId);
+        if (!_pressingPointers.Remove(eventData.PointerId)) return;
+        if (!IsPressed) OnRelease.Invoke();
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (_armedPointers.Remove(eventData.PointerId) && IsInteractable()) OnClick.Invoke();
+    }
+
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        if (!_hoveringPointers.Contains(eventData.PointerId)) _hoveringPointers.Add(eventData.PointerId);
+    }
+
+    public void OnPointerExit(PointerEventData eventData) => _hoveringPointers.Remove(eventData.PointerId);
+
+    internal void KeyDown()
+    {
+        if (_keyHeld || !IsInteractable()) return;
+        bool first = !IsPressed;
+        _keyHeld = true;
+        if (first) OnPress.Invoke();
+    }
+
+    internal void KeyUp()
+    {
+        if (!_keyHeld) return;
+        _keyHeld = false;
+        if (!IsPressed) OnRelease.Invoke();
+        if (IsInteractable() && UiQuery.IsVisible(GameObject)) OnClick.Invoke();
+    }
+}

@@ -1,0 +1,7 @@
+namespace TetherCity.Engine.UI;
+
+/// <summary>Told once when a dragging pointer lets go.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

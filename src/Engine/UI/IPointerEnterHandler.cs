@@ -1,0 +1,7 @@
+namespace TetherCity.Engine.UI;
+
+/// <summary>Told when a pointer comes over the object.</summary>
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

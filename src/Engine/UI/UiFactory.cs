@@ -1,0 +1,257 @@
+using System.Numerics;
+using TetherCity.Engine.Mathematics;
+using TetherCity.Engine.Platform;
+using TetherCity.Engine.Scene;
+
+namespace TetherCity.Engine.UI;
+
+/// <summary>
+/// Builds the common widgets as object trees so a screen reads as a list of its parts. The root of each widget
+/// carries the caller's name; its parts are named after it with a suffix ("PlayButton" gets "PlayButtonLabel",
+/// "PlayButtonIcon", and "PlayButtonKey" holding "PlayButtonKeyLabel"). New widgets sit at the parent's centre at their default size (stretched
+/// for panels, labels and containers); place them with <see cref="UiLayoutExtensions.At{T}"/>.
+/// </summary>
+public static class UiFactory
+{
+    /// <summary>A root canvas covering the window.</summary>
+    public static Canvas Canvas(string name, int sortOrder = 0)
+    {
+        var go = new GameObject(name, ui: true);
+        go.RectTransform!.Stretch();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>An empty UI object stretched over its parent: a container, a page, a pop-up's root.</summary>
+    public static RectTransform Container(Component parent, string name)
+    {
+        var rt = Create(parent, name);
+        rt.Stretch();
+        return rt;
+    }
+
+    /// <summary>A rounded panel with the shared vertical gradient and a faint edge, stretched over its parent.</summary>
+    public static Image Panel(Component parent, string name, float cornerRadius = 40f)
+    {
+        var image = Image(parent, name, UiPalette.PanelTop, cornerRadius);
+        image.Gradient = UiPalette.PanelBottom;
+        image.OutlineColor = UiPalette.PanelOutline;
+        image.OutlineWidth = 3f;
+        image.ShadowColor = Color.Hex("#00000040");
+        image.ShadowOffset = new Vector2(0f, -10f);
+        image.Rect().Stretch();
+        return image;
+    }
+
+    /// <summary>A full-window dimmer that also catches pointers, to sit behind a pop-up.</summary>
+    public static Image Dimmer(Component parent, string name)
+    {
+        var image = Image(parent, name, UiPalette.Dim);
+        image.Rect().Stretch();
+        return image;
+    }
+
+    public static Image Image(Component parent, string name, Color color, float cornerRadius = 0f)
+    {
+        var image = Create(parent, name).GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = cornerRadius;
+        return image;
+    }
+
+    /// <summary>A vector icon that lets pointers through to what is behind it.</summary>
+    public static Image Icon(Component parent, string name, IconShape icon, Color color)
+    {
+        var image = Image(parent, name, color);
+        image.Icon = icon;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A label stretched over its parent, with a soft shadow so it reads over the 3D view.</summary>
+    public static Text Text(Component parent, string name, string content, float fontSize = 36f, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false, Color? color = null)
+    {
+        var text = Create(parent, name).GameObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = fontSize;
+        text.Alignment = alignment;
+        text.Bold = bold;
+        text.Color = color ?? UiPalette.Text;
+        text.ShadowColor = UiPalette.TextShadow;
+        text.Rect().Stretch();
+        return text;
+    }
+
+    /// <summary>
+    /// A raised, rounded button (360 × 110 until placed) with an optional label, icon (left of the label, or
+    /// centred alone) and key hint badge on its top-right corner. A <paramref name="hotkey"/> makes the key work
+    /// the button (see <see cref="UI.Button.Hotkey"/>) and, without a <paramref name="keyHint"/>, labels the badge.
+    /// </summary>
+    public static Button Button(Component parent, string name, string? label, ButtonStyle? style = null, IconShape icon = IconShape.None,
+        string? keyHint = null, Key hotkey = Key.None)
+    {
+        style ??= ButtonStyle.Primary;
+        if (keyHint is null && hotkey != Key.None) keyHint = HintFor(hotkey);
+        var rt = Create(parent, name);
+        rt.SizeDelta = new Vector2(360f, 110f);
+        var background = rt.GameObject.AddComponent<Image>();
+        background.Color = style.Top;
+        background.Gradient = style.Bottom;
+        background.CornerRadius = style.CornerRadius;
+        background.ShadowColor = style.Lip;
+        background.ShadowOffset = new Vector2(0f, -7f);
+        if (style.Outline is { } outline) { background.OutlineColor = outline; background.OutlineWidth = 3f; }
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = background;
+        button.Hotkey = hotkey;
+
+        bool hasLabel = !string.IsNullOrEmpty(label);
+        if (icon != IconShape.None)
+        {
+            var image = Icon(rt, name + "Icon", icon, style.Label);
+            image.ShadowColor = UiPalette.TextShadow;
+            image.ShadowOffset = new Vector2(0f, -3f);
+            var irt = image.Rect();
+            if (hasLabel)
+            {
+                irt.AnchorMin = new Vector2(0f, 0.2f); irt.AnchorMax = new Vector2(0f, 0.8f);
+                irt.Pivot = new Vector2(0f, 0.5f);
+                irt.SizeDelta = new Vector2(72f, 0f);
+                irt.AnchoredPosition = new Vector2(28f, 0f);
+            }
+            else
+            {
+                irt.AnchorMin = new Vector2(0.2f, 0.2f); irt.AnchorMax = new Vector2(0.8f, 0.8f);
+                irt.SizeDelta = Vector2.Zero;
+                irt.AnchoredPosition = Vector2.Zero;
+            }
+        }
+        if (hasLabel)
+        {
+            var text = Text(rt, name + "Label", label!, style.FontSize, TextAnchor.MiddleCenter, bold: true, style.Label);
+            text.Wrap = false;
+            text.BestFit = true;
+            text.MinFontSize = style.FontSize * 0.6f;
+            text.Rect().Stretch(icon != IconShape.None ? 108f : 20f, 8f, 20f, 8f);
+        }
+        if (!string.IsNullOrEmpty(keyHint))
+        {
+            float width = Math.Max(46f, 20f + keyHint.Length * 16f);
+            var badge = Image(rt, name + "Key", UiPalette.KeyBadge, 12f).At(UiAnchors.TopRight, new Vector2(-6f, -6f), new Vector2(width, 46f), UiAnchors.Center);
+            badge.RaycastTarget = false;
+            badge.OutlineColor = Color.Hex("#FFFFFF59");
+            badge.OutlineWidth = 2f;
+            var key = Text(badge, name + "KeyLabel", keyHint, 26f, TextAnchor.MiddleCenter, bold: true);
+            key.ShadowColor = null;
+            key.Wrap = false;
+        }
+        return button;
+    }
+
+    /// <summary>
+    /// A horizontal slider (600 × 64 until placed): a rounded track ("…Track"), the fill inside it ("…Fill")
+    /// and a round handle ("…Handle"); the whole rectangle takes presses.
+    /// </summary>
+    public static Slider Slider(Component parent, string name, float min, float max, float value, bool wholeNumbers = false)
+    {
+        var rt = Create(parent, name);
+        rt.SizeDelta = new Vector2(600f, 64f);
+        var hitArea = rt.GameObject.AddComponent<Image>();
+        hitArea.Color = Color.Clear;
+
+        var track = Image(rt, name + "Track", UiPalette.Track, 999f);
+        var trt = track.Rect();
+        trt.AnchorMin = new Vector2(0f, 0.3f); trt.AnchorMax = new Vector2(1f, 0.7f);
+        trt.SizeDelta = Vector2.Zero; trt.AnchoredPosition = Vector2.Zero;
+        track.RaycastTarget = false;
+
+        var fill = Image(track, name + "Fill", UiPalette.Fill, 999f);
+        fill.Gradient = Color.Hex("#2A7BE0");
+        fill.RaycastTarget = false;
+        var frt = fill.Rect();
+        frt.AnchorMin = Vector2.Zero; frt.AnchorMax = new Vector2(0f, 1f);
+        frt.Pivot = new Vector2(0f, 0.5f);
+        frt.SizeDelta = Vector2.Zero; frt.AnchoredPosition = Vector2.Zero;
+
+        var handle = Image(rt, name + "Handle", Color.White);
+        handle.Icon = IconShape.Circle;
+        handle.RaycastTarget = false;
+        handle.ShadowColor = Color.Hex("#00000059");
+        handle.ShadowOffset = new Vector2(0f, -4f);
+        var hrt = handle.Rect();
+        hrt.AnchorMin = new Vector2(0f, 0f); hrt.AnchorMax = new Vector2(0f, 1f);
+        hrt.SizeDelta = new Vector2(76f, 12f); hrt.AnchoredPosition = Vector2.Zero;
+
+        var slider = rt.GameObject.AddComponent<Slider>();
+        slider.FillRect = frt;
+        slider.HandleRect = hrt;
+        slider.MinValue = Math.Min(min, max);
+        slider.MaxValue = Math.Max(min, max);
+        slider.WholeNumbers = wholeNumbers;
+        slider.SetValueWithoutNotify(value);
+        return slider;
+    }
+
+    /// <summary>
+    /// A sideways-scrolling row (1200 × 300 until placed) that clips to itself; put items under
+    /// <see cref="ScrollRow.Content"/> ("…Content") and lay them out with <see cref="ArrangeRow"/>.
+    /// </summary>
+    public static ScrollRow ScrollRow(Component parent, string name, Color? background = null)
+    {
+        var rt = Create(parent, name);
+        rt.SizeDelta = new Vector2(1200f, 300f);
+        // Even a clear backdrop catches the drags that start between items.
+        var backdrop = rt.GameObject.AddComponent<Image>();
+        backdrop.Color = background ?? Color.Clear;
+        backdrop.CornerRadius = 24f;
+        rt.GameObject.AddComponent<Mask>();
+        var content = Create(rt, name + "Content");
+        content.AnchorMin = Vector2.Zero; content.AnchorMax = new Vector2(0f, 1f);
+        content.Pivot = new Vector2(0f, 0.5f);
+        content.SizeDelta = Vector2.Zero; content.AnchoredPosition = Vector2.Zero;
+        var row = rt.GameObject.AddComponent<ScrollRow>();
+        row.Content = content;
+        return row;
+    }
+
+    /// <summary>
+    /// Lines the active children of the row's content up from the left, centred vertically, keeping their own
+    /// sizes, and sizes the content to hold them.
+    /// </summary>
+    public static void ArrangeRow(ScrollRow row, float spacing = 28f, float padding = 28f)
+    {
+        var content = row.Content ?? throw new InvalidOperationException($"Scroll row \"{row.GameObject.Name}\" has no content");
+        float x = padding;
+        bool any = false;
+        foreach (var child in content.Children)
+        {
+            if (child is not RectTransform item || !item.GameObject.ActiveSelf) continue;
+            if (any) x += spacing;
+            item.AnchorMin = item.AnchorMax = new Vector2(0f, 0.5f);
+            item.Pivot = new Vector2(0f, 0.5f);
+            item.AnchoredPosition = new Vector2(x, 0f);
+            x += item.SizeDelta.X;
+            any = true;
+        }
+        content.SizeDelta = new Vector2(x + padding, content.SizeDelta.Y);
+    }
+
+    /// <summary>The short name a key hint badge shows for a key.</summary>
+    public static string HintFor(Key key) => key switch
+    {
+        Key.Escape => "Esc",
+        Key.LeftShift or Key.RightShift => "Shift",
+        Key.LeftControl or Key.RightControl => "Ctrl",
+        Key.LeftAlt or Key.RightAlt => "Alt",
+        >= Key.Zero and <= Key.Nine => ((int)(key - Key.Zero)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => key.ToString(),
+    };
+
+    private static RectTransform Create(Component parent, string name)
+    {
+        var go = new GameObject(name, ui: true);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return go.RectTransform!;
+    }
+}
