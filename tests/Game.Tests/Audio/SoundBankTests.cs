@@ -74,12 +74,72 @@ public sealed class SoundBankTests
     [Fact]
     public void Seam_check_flags_a_loop_cut_mid_cycle()
     {
-        // The same tone, once with a whole number of cycles in the loop and once stopped half-way through one.
+        // The same tone, once with a whole number of cycles in the loop and once stopped part-way through one.
         float[] whole = Tone(220, SampleRate);
         float[] cut = Tone(220, SampleRate - 50);
 
         Assert.True(WrapsSmoothly(whole, out _, out _));
         Assert.False(WrapsSmoothly(cut, out _, out _));
+    }
+
+    // The two mechanisms that make the music seamless, checked exactly: a voice that runs past the end of the loop
+    // must sound at the start exactly as it would have carried on, and an effect must enter the loop already
+    // carrying the loop's own end.
+    [Theory]
+    [InlineData("Pad")]
+    [InlineData("ElectricPiano")]
+    [InlineData("Pluck")]
+    [InlineData("SoftBass")]
+    [InlineData("SynthBass")]
+    [InlineData("Lead")]
+    [InlineData("Stab")]
+    public void Voice_running_past_the_loop_end_rings_on_at_the_start(string voice)
+    {
+        int loopLength = SampleRate / 2;
+        int start = loopLength - SampleRate / 20;
+        var unwrapped = new float[4 * loopLength];
+        var loop = new float[loopLength];
+
+        Play(voice, unwrapped, start);
+        Play(voice, loop, start);
+
+        Assert.True(Rms(unwrapped.AsSpan(loopLength, SampleRate / 50)) > 1e-3, "the note should still sound after the loop end");
+        for (int i = 0; i < loopLength; i++)
+        {
+            double expected = unwrapped[i] + unwrapped[i + loopLength] + unwrapped[i + 2 * loopLength] + unwrapped[i + 3 * loopLength];
+            Assert.True(Math.Abs(loop[i] - expected) < 1e-5, $"sample {i}: {loop[i]} in the loop against {expected} carried on");
+        }
+    }
+
+    [Theory]
+    [InlineData("Echo")]
+    [InlineData("Room")]
+    public void Looped_effect_sounds_as_if_the_loop_had_been_playing_already(string effect)
+    {
+        var random = new Random(3);
+        var loop = new float[SampleRate];
+        for (int i = 0; i < loop.Length; i++) loop[i] = (float)(random.NextDouble() - 0.5);
+
+        float[] looped, streamed;
+        if (effect == "Echo")
+        {
+            var once = new FeedbackDelay(7000, 0.4f);
+            looped = Signal.ProcessLooped(loop, ref once);
+            var stream = new FeedbackDelay(7000, 0.4f);
+            streamed = Stream(loop, 4, ref stream);
+        }
+        else
+        {
+            var once = new Reverb(0.3f, 0.7f);
+            looped = Signal.ProcessLooped(loop, ref once);
+            var stream = new Reverb(0.3f, 0.7f);
+            streamed = Stream(loop, 4, ref stream);
+        }
+
+        // Later passes of a continuous stream are the steady state the loop has to match, most of all at its start;
+        // what is left of the stream's own silent beginning is far below the tolerance.
+        for (int i = 0; i < loop.Length; i++)
+            Assert.True(Math.Abs(looped[i] - streamed[i]) < 5e-3, $"sample {i}: {looped[i]} looped against {streamed[i]} streamed");
     }
 
     [Theory]
@@ -99,16 +159,17 @@ public sealed class SoundBankTests
     {
         float[] s = Bank.GameplayLoop.Samples;
         Tempo tempo = MusicComposer.GameplayTempo;
-        float[] lows = LowPass(s, 150);
-        int window = SampleRate / 40;
+        float[] lows = LowPass(s, 120);
+        int window = SampleRate / 10;
 
-        for (int beat = 0; beat < tempo.TotalBeats; beat++)
-        {
-            int onset = beat * tempo.SamplesPerBeat;
-            double before = Rms(Wrapped(lows, onset - window, window));
-            double after = Rms(Wrapped(lows, onset, window));
-            Assert.True(after > 1.4 * before, $"beat {beat}: low end {after:F3} after the beat against {before:F3} before");
-        }
+        double[] beats = [.. Enumerable.Range(0, tempo.TotalBeats).Select(b => Rms(Wrapped(lows, b * tempo.SamplesPerBeat, window)))];
+        double[] offBeats = [.. Enumerable.Range(0, tempo.TotalBeats).Select(b => Rms(Wrapped(lows, b * tempo.SamplesPerBeat + tempo.SamplesPerBeat / 2, window)))];
+        double typicalBeat = beats.Order().ElementAt(beats.Length / 2);
+
+        // A missing kick leaves only the bass there, which sits well under the kicks and under the off-beats.
+        for (int beat = 0; beat < beats.Length; beat++)
+            Assert.True(beats[beat] > 0.7 * typicalBeat, $"beat {beat}: low end {beats[beat]:F3} against {typicalBeat:F3} on a typical beat");
+        Assert.True(beats.Average() > 1.2 * offBeats.Average(), $"beats {beats.Average():F3} against off-beats {offBeats.Average():F3}");
     }
 
     [Theory]
@@ -167,6 +228,31 @@ public sealed class SoundBankTests
             Assert.True(Pick(first, name).Samples.AsSpan().SequenceEqual(Pick(again, name).Samples), $"{name} differs between runs");
         Assert.False(first.RopeThrow.Samples.AsSpan().SequenceEqual(other.RopeThrow.Samples));
         Assert.False(first.GameplayLoop.Samples.AsSpan().SequenceEqual(other.GameplayLoop.Samples));
+    }
+
+    private static void Play(string voice, float[] buffer, int start)
+    {
+        int gate = SampleRate / 10;
+        switch (voice)
+        {
+            case "Pad": Instruments.Pad(buffer, start, gate, [57, 61, 64], 0.2f); break;
+            case "ElectricPiano": Instruments.ElectricPiano(buffer, start, gate, 69, 0.2f); break;
+            case "Pluck": Instruments.Pluck(buffer, start, 81, 0.2f); break;
+            case "SoftBass": Instruments.SoftBass(buffer, start, gate, 38, 0.2f); break;
+            case "SynthBass": Instruments.SynthBass(buffer, start, gate, 45, 0.2f); break;
+            case "Lead": Instruments.Lead(buffer, start, gate, 76, 0.2f); break;
+            case "Stab": Instruments.Stab(buffer, start, [57, 60, 64], 0.2f); break;
+            default: throw new ArgumentOutOfRangeException(nameof(voice), voice, null);
+        }
+    }
+
+    /// <summary>Plays the loop through the effect <paramref name="passes"/> times without a break and keeps the last pass.</summary>
+    private static float[] Stream<T>(float[] loop, int passes, ref T effect) where T : struct, ISampleProcessor
+    {
+        var last = new float[loop.Length];
+        for (int pass = 0; pass < passes; pass++)
+            for (int i = 0; i < loop.Length; i++) last[i] = effect.Process(loop[i]);
+        return last;
     }
 
     private static AudioClip Pick(SoundBank bank, string name) => name switch

@@ -51,7 +51,7 @@ internal static class MusicComposer
             Instruments.SoftBass(bass, barStart, tempo.SamplesFor(2.5), roots[bar], 0.26f);
             Instruments.SoftBass(bass, barStart + tempo.SamplesFor(3), tempo.SamplesFor(0.9), roots[bar] + 12, 0.13f);
 
-            // A music-box figure walks up the chord on the off-beats, an octave above the pad.
+            // A music-box figure runs through the chord in eighths after each downbeat, an octave above the pad.
             ReadOnlySpan<int> order = [0, 1, 2, 3, 2, 3, 1, 2];
             for (int step = 1; step < 8; step++)
             {
@@ -143,17 +143,16 @@ internal static class MusicComposer
             }
             if (bar % 4 == 0) Signal.AddWrapped(drums, barStart, crash, bar == 0 ? 0.22f : 0.15f);
 
-            // Eighth-note pump whose octave jumps fall 3+3+2 across the bar; turnarounds climb into the next root.
-            ReadOnlySpan<int> pattern = [0, 12, 0, 0, 12, 0, 0, 12];
-            for (int eighth = 0; eighth < 8; eighth++)
+            // Rolling bass on the three sixteenths after each kick, leaving the beat itself to the kick so the two
+            // never fight over the low end; the last beat of a turnaround climbs by whole steps into the next root.
+            for (int step = 0; step < 16; step++)
             {
-                int midi = roots[bar] + pattern[eighth];
-                if (turnaround && eighth >= 6)
-                {
-                    int next = roots[(bar + 1) % tempo.Bars];
-                    midi = eighth == 6 ? next - 3 : next - 1;
-                }
-                Instruments.SynthBass(bass, barStart + eighth * 2 * sixteenth, (int)(sixteenth * 1.6), midi, 0.36f);
+                int inBeat = step % 4;
+                if (inBeat == 0) continue;
+                int midi = roots[bar] + (inBeat == 3 ? 12 : 0);
+                if (turnaround && step > 12) midi = roots[(bar + 1) % tempo.Bars] - (2 * (16 - step) - 1);
+                float accent = inBeat == 2 ? 0.4f : 0.3f;
+                Instruments.SynthBass(bass, barStart + step * sixteenth, (int)(sixteenth * 0.8), midi, accent);
             }
         }
 
