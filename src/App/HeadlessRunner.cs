@@ -1,4 +1,5 @@
 using TetherCity.App.Automation;
+using TetherCity.Engine.Audio;
 using TetherCity.Engine.Platform;
 
 namespace TetherCity.App;
@@ -28,6 +29,7 @@ public sealed class HeadlessRunner
 
     public RunEnd Run()
     {
+        AudioSystem.For(_host).ReportNoDevice("headless run");
         while (true)
         {
             if (_host.Application.QuitRequested) return RunEnd.GameQuit;
