@@ -1,0 +1,37 @@
+using System.Numerics;
+using TetherCity.Engine.Mathematics;
+using TetherCity.Engine.Scene;
+using TetherCity.Engine.Timing;
+
+namespace TetherCity.Engine.Animation;
+
+/// <summary>
+/// Turns its object about one of its own axes in game time: a rotor at a fixed rate, or a wheel that rolls with
+/// the speed it is given. The turn is added to the current rotation, so a steering parent or a mounting angle
+/// set by the builder stays as it is.
+/// </summary>
+public sealed class Spinner : Behaviour
+{
+    /// <summary>The axis in the object's own space (a rotor spins about Y, a wheel about X).</summary>
+    public Vector3 Axis { get; set; } = Vector3.UnitY;
+
+    /// <summary>Spin rate when <see cref="Radius"/> is 0, degrees per second.</summary>
+    public float DegreesPerSecond { get; set; } = 360f;
+
+    /// <summary>Above 0 the spinner is a wheel of this radius, and <see cref="Speed"/> sets the rate.</summary>
+    public float Radius { get; set; }
+
+    /// <summary>How fast the wheel's rim travels over the ground, units per second (negative rolls back).</summary>
+    public float Speed { get; set; }
+
+    /// <summary>The rate the spinner turns at now, degrees per second.</summary>
+    public float CurrentRate => Radius > 0f ? Speed / Radius * MathUtil.Rad2Deg : DegreesPerSecond;
+
+    protected override void Update()
+    {
+        float degrees = CurrentRate * Time.DeltaTime;
+        if (degrees == 0f || Axis.LengthSquared() < 1e-12f) return;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Axis), degrees * MathUtil.Deg2Rad);
+        Transform.LocalRotation = Quaternion.Concatenate(turn, Transform.LocalRotation);
+    }
+}
