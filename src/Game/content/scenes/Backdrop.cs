@@ -38,7 +38,7 @@ public static class Backdrop
         title.RaycastTarget = false;
         if (!tagline) return;
         var line = Widgets.Label(parent, "Tagline", "Swing. Pull. Save the city.", 44f * scale, Theme.Gold,
-            r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, y - 130f * scale), new Vector2(1200f, 60f * scale)), bold: true);
+            r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, y - 185f * scale), new Vector2(1200f, 60f * scale)), bold: true);
         line.ShadowColor = Theme.Shadow;
         line.RaycastTarget = false;
     }

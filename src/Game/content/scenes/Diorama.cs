@@ -35,7 +35,8 @@ public static class Diorama
                 var color = Color.Hex(palette[random.Next(palette.Length)]);
                 var size = new Vector3(11f + (float)random.NextDouble() * 4f, h, 11f + (float)random.NextDouble() * 4f);
                 var building = Box($"Building{gx}_{gz}", new Vector3(gx * 18f, h / 2f, gz * 18f), size, color, $"facade:{random.Next(4)}");
-                building.GetComponent<MeshRenderer>()!.TextureTiling = new Vector2(MathF.Max(1f, size.X / 4f), MathF.Max(1f, h / 4f));
+                // One facade tile holds 4 × 4 windows; a window every 3 units reads as a real storey.
+                building.GetComponent<MeshRenderer>()!.TextureTiling = new Vector2(MathF.Max(1f, size.X / 12f), MathF.Max(1f, h / 12f));
                 building.Tag = "FreeClimb";
             }
 

@@ -9,8 +9,8 @@ namespace TetherCity.Game.Content.Scenes;
 public sealed class SlowOrbit : Behaviour
 {
     public Vector3 Center;
-    public float Radius = 60f;
-    public float Height = 30f;
+    public float Radius = 115f;
+    public float Height = 48f;
     public float DegreesPerSecond = 6f;
     private float _angle = 30f;
 

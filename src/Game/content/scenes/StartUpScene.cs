@@ -24,16 +24,17 @@ public static class StartUpScene
         Widgets.Dim(panel.Transform, "PrivacyDim");
 
         var card = Widgets.Card(panel.Transform, "PrivacyCard", new Vector2(1000f, 600f)).Transform;
-        Widgets.Icon(card, "PrivacyIcon", IconShape.Lock, Widgets.At(0.5f, 1f, 0f, -90f, 96f, 96f), Theme.Secondary);
+        // Anchored to the card's top edge, each row's y is where its top sits; the buttons sit on the bottom edge.
+        Widgets.Icon(card, "PrivacyIcon", IconShape.Lock, Widgets.At(0.5f, 1f, 0f, -50f, 96f, 96f), Theme.Secondary);
         Widgets.Label(card, "PrivacyHeading", "Your privacy matters", Theme.HeadingSize, Theme.CardText,
-            Widgets.At(0.5f, 1f, 0f, -185f, 900f, 70f), bold: true);
+            Widgets.At(0.5f, 1f, 0f, -160f, 900f, 72f), bold: true);
         Widgets.Label(card, "PrivacyBody",
             "We keep your progress on this computer, count how the game is played and show ads that fit. " +
             "Please read our privacy policy and accept it to start playing.",
-            Theme.BodySize, Theme.CardMuted, Widgets.At(0.5f, 1f, 0f, -310f, 860f, 150f), wrap: true);
+            Theme.BodySize, Theme.CardMuted, Widgets.At(0.5f, 1f, 0f, -250f, 860f, 170f), TextAnchor.UpperCenter, wrap: true);
         Widgets.Button(card, "VisitWebButton", "Privacy Policy", ButtonLook.Secondary, privacy.VisitWeb,
-            Widgets.At(0.5f, 0f, -220f, 90f, 380f, 100f), IconShape.Info);
+            Widgets.At(0.5f, 0f, -225f, 50f, 420f, 100f), IconShape.Info, textSize: 36f);
         Widgets.Button(card, "AcceptPrivacyButton", "Accept", ButtonLook.Positive, privacy.AcceptPrivacy,
-            Widgets.At(0.5f, 0f, 220f, 90f, 380f, 100f), IconShape.Check);
+            Widgets.At(0.5f, 0f, 225f, 50f, 420f, 100f), IconShape.Check);
     }
 }

@@ -1,0 +1,8 @@
+namespace TetherCity.Game.Tests.Missions.Fixtures;
+
+public enum PlayMode
+{
+    Mission,
+    Free,
+    Tutorial,
+}
