@@ -1,0 +1,129 @@
+using System.Numerics;
+using TetherCity.Engine.Mathematics;
+using TetherCity.Engine.Physics;
+using TetherCity.Engine.Scene;
+using TetherCity.Engine.Timing;
+
+namespace TetherCity.Kits.ThirdPerson;
+
+/// <summary>
+/// The gameplay camera: orbits a point above its target's head at <see cref="Distance"/>, turned by
+/// <see cref="Yaw"/> and <see cref="Pitch"/> (the game's drag code feeds <see cref="AddOrbit"/>), follows the
+/// target smoothly, and never goes through a building: when something solid comes between the target and the
+/// camera, the camera moves in to just short of it at once, and eases back out when the way is clear again.
+/// Put the component on a rig object with the camera as a child if a shake should show on top of it.
+/// </summary>
+public sealed class FollowCamera : Behaviour
+{
+    private Vector3 _pivot;
+    private bool _placed;
+    private float _distance = -1f;
+
+    public Transform? Target { get; set; }
+
+    /// <summary>Heading of the view, degrees about +Y; 0 looks along -Z, positive turns to the left.</summary>
+    public float Yaw { get; set; }
+
+    /// <summary>Degrees the view looks down at the target (negative looks up from below its head).</summary>
+    public float Pitch { get; set; } = 15f;
+
+    public float MinPitch { get; set; } = -30f;
+    public float MaxPitch { get; set; } = 70f;
+
+    /// <summary>How far behind the pivot the camera sits when nothing is in the way.</summary>
+    public float Distance { get; set; } = 4.5f;
+
+    /// <summary>Height of the pivot above the target's feet.</summary>
+    public float PivotHeight { get; set; } = 1.7f;
+
+    /// <summary>
+    /// Sideways offset of the view, metres to the right: an over-the-shoulder look, which also keeps the
+    /// screen's centre (where the rope, the beam and the gun aim) clear of the target's own body.
+    /// </summary>
+    public float ShoulderOffset { get; set; } = 0.5f;
+
+    /// <summary>How tightly the pivot follows the target, per second; 0 follows rigidly.</summary>
+    public float FollowSharpness { get; set; } = 14f;
+
+    /// <summary>How fast the camera backs out again once an obstacle is gone, m/s.</summary>
+    public float ReturnSpeed { get; set; } = 5f;
+
+    /// <summary>Radius of the ball kept clear around the camera (about its near plane).</summary>
+    public float CollisionRadius { get; set; } = 0.25f;
+
+    /// <summary>Extra room left between that ball and a wall.</summary>
+    public float CollisionMargin { get; set; } = 0.1f;
+
+    public int CollisionMask { get; set; } = -1;
+
+    /// <summary>People walking between the target and the camera do not pull it in.</summary>
+    public bool IgnoreCharacters { get; set; } = true;
+
+    /// <summary>Degrees of orbit per pixel of drag, for code that feeds raw pointer moves.</summary>
+    public float DragSensitivity { get; set; } = 0.25f;
+
+    /// <summary>The camera's distance from the pivot now (shorter than <see cref="Distance"/> while pulled in).</summary>
+    public float CurrentDistance => MathF.Max(0f, _distance);
+
+    /// <summary>The point the camera orbits.</summary>
+    public Vector3 Pivot => _pivot;
+
+    /// <summary>Turns the orbit: positive yaw to the left, positive pitch further down onto the target.</summary>
+    public void AddOrbit(float yawDegrees, float pitchDegrees)
+    {
+        Yaw = MathUtil.WrapAngle(Yaw + yawDegrees);
+        Pitch = Math.Clamp(Pitch + pitchDegrees, MinPitch, MaxPitch);
+    }
+
+    /// <summary>Turns the orbit by a pointer drag in window pixels (y down): drag right to look right, drag up to look up.</summary>
+    public void AddDrag(Vector2 pixels) => AddOrbit(-pixels.X * DragSensitivity, pixels.Y * DragSensitivity);
+
+    /// <summary>Jumps straight to the target, behind it, with no easing (a scene start, a change of character).</summary>
+    public void SnapBehindTarget()
+    {
+        if (Target is null) return;
+        Yaw = CharacterMotor.YawOf(Target.Forward);
+        _placed = false;
+        _distance = -1f;
+        Place(0f);
+    }
+
+    protected override void LateUpdate() => Place(Time.DeltaTime);
+
+    private void Place(float dt)
+    {
+        if (Target is not { IsDestroyed: false } target) return;
+        var world = PhysicsWorld.For(Host);
+        var goal = target.Position + Vector3.UnitY * PivotHeight;
+        if (!_placed || FollowSharpness <= 0f) _pivot = goal;
+        else _pivot += (goal - _pivot) * (1f - MathF.Exp(-FollowSharpness * dt));
+        _placed = true;
+
+        // The eased pivot trails the target and could cut a corner through a wall: keep it on the target's side.
+        var lag = _pivot - goal;
+        float lagLength = lag.Length();
+        if (lagLength > 1e-4f)
+        {
+            float clear = CameraClearance.Clear(world, goal, lag / lagLength, lagLength, CollisionRadius, CollisionMargin,
+                CollisionMask, target, IgnoreCharacters);
+            if (clear < lagLength) _pivot = goal + lag / lagLength * clear;
+        }
+
+        Pitch = Math.Clamp(Pitch, MinPitch, MaxPitch);
+        var rotation = MathUtil.Euler(-Pitch, Yaw, 0f);
+        var back = Vector3.Transform(Vector3.UnitZ, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var arm = back * Distance + right * ShoulderOffset;
+        float reach = arm.Length();
+        var dir = reach > 1e-5f ? arm / reach : back;
+        float allowed = CameraClearance.Clear(world, _pivot, dir, reach, CollisionRadius, CollisionMargin, CollisionMask,
+            target, IgnoreCharacters);
+
+        // In at once, so a wall never shows from inside; back out gently, so the view does not jump.
+        if (_distance < 0f || allowed <= _distance) _distance = allowed;
+        else _distance = MathF.Min(allowed, _distance + ReturnSpeed * dt);
+
+        Transform.Position = _pivot + dir * _distance;
+        Transform.Rotation = rotation;
+    }
+}

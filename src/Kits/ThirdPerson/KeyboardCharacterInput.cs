@@ -1,0 +1,28 @@
+using System.Numerics;
+using TetherCity.Engine.Platform;
+
+namespace TetherCity.Kits.ThirdPerson;
+
+/// <summary>
+/// The desktop controls for a character: W A S D, the arrows or the left stick to move, Left Shift to sprint,
+/// Space to jump. <see cref="AcceptsMovement"/> is the input gate: closed, the motor keeps whatever movement
+/// game code wrote.
+/// </summary>
+public sealed class KeyboardCharacterInput : ICharacterInput
+{
+    private readonly InputState _input;
+
+    public KeyboardCharacterInput(InputState input) => _input = input;
+
+    public bool AcceptsMovement { get; set; } = true;
+
+    public bool TryGetMove(out Vector2 move)
+    {
+        move = AcceptsMovement ? _input.MoveAxis : Vector2.Zero;
+        return AcceptsMovement;
+    }
+
+    public bool Sprint => _input.GetKey(Key.LeftShift);
+
+    public bool JumpPressed => _input.GetKeyDown(Key.Space);
+}
