@@ -1,0 +1,9 @@
+namespace TetherCity.Game.Content.City;
+
+public enum RoofPropKind
+{
+    AirConditioner,
+    WaterTank,
+    Antenna,
+    StairHousing,
+}
