@@ -132,8 +132,13 @@ public static class Program
         return ExitCodes.For(end);
     }
 
-    private static IFrameBackend CreateDesktopWindow(LaunchOptions options, GameHost host) =>
-        new DesktopBackend(options.Width, options.Height, GameSession.WindowTitle, host.Log.Info);
+    private static IFrameBackend CreateDesktopWindow(LaunchOptions options, GameHost host)
+    {
+        var backend = new DesktopBackend(options.Width, options.Height, GameSession.WindowTitle, host.Log.Info);
+        // Fonts first, so the first scene is laid out with the real glyph widths.
+        backend.Attach(host);
+        return backend;
+    }
 
     private static int UsageError(TextWriter errors, string problem)
     {

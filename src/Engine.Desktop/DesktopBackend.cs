@@ -1,15 +1,19 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using TetherCity.Engine.Audio;
+using TetherCity.Engine.Desktop.Audio;
+using TetherCity.Engine.Desktop.Rendering;
+using TetherCity.Engine.Desktop.Ui;
 using TetherCity.Engine.Platform;
-using RayColor = Raylib_cs.Color;
 
 namespace TetherCity.Engine.Desktop;
 
 /// <summary>
 /// The game's window: raylib opens it, samples keyboard, mouse, touch and the first gamepad into the host's
-/// input before each frame, reports the window size, and draws and presents after it. This first version only
-/// clears the frame; the scene and UI drawing goes in <see cref="Draw"/>.
+/// input before each frame, reports the window size, and after the frame draws the cameras and the UI,
+/// presents, and tops up the sound card. <see cref="LastFrame"/> says what the last frame cost.
 /// </summary>
 public sealed class DesktopBackend : IFrameBackend
 {
@@ -27,9 +31,21 @@ public sealed class DesktopBackend : IFrameBackend
         (GamepadButton.MiddleLeft, Key.Escape),
     ];
 
+    private const int AudioSampleRate = 44100;
+
     private readonly Action<string> _log;
     private readonly Key[] _keys;
+    private readonly SceneRenderer _scene;
+    private readonly UiRenderer _ui;
+    private readonly AudioOutput? _audio;
+    private readonly string? _noAudioReason;
+    private readonly Action<float[], int> _fillAudio;
+    private AudioSystem? _audioSystem;
+    private GameHost? _attached;
     private GameHost? _lastDrawn;
+    private int _frameRateCap = 60;
+    private long _frameStarted;
+    private long _frames;
     private bool _open;
 
     public DesktopBackend(int width, int height, string title, Action<string> log)
@@ -50,8 +66,52 @@ public sealed class DesktopBackend : IFrameBackend
         _open = true;
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(_frameRateCap);
         _log($"Window opened at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}");
+
+        try
+        {
+            _scene = new SceneRenderer(log);
+            _ui = new UiRenderer(_scene, log);
+        }
+        catch (Exception e) when (e is not InvalidOperationException)
+        {
+            Raylib.CloseWindow();
+            _open = false;
+            throw new InvalidOperationException($"The renderer could not start: {e.Message}", e);
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            _open = false;
+            throw;
+        }
+
+        string? audioProblem = null;
+        AlsaMessages.Silence();
+        _audio = AudioOutput.TryOpen(AudioSampleRate, line => audioProblem = line);
+        if (_audio is null)
+            _noAudioReason = audioProblem is not null && audioProblem.Contains("stream", StringComparison.Ordinal)
+                ? "the output stream could not be created"
+                : "the sound system offered none";
+        _fillAudio = (buffer, frames) => _audioSystem?.Mix(buffer, frames, AudioSampleRate);
+    }
+
+    /// <summary>What the last presented frame cost (see <see cref="FrameStats"/>), for benchmarks.</summary>
+    public FrameStats LastFrame { get; private set; }
+
+    /// <summary>
+    /// Frames per second the loop is held to (60 by default, the wait happening as the frame is presented); 0
+    /// lets it run as fast as the machine can, which is what benchmarks want.
+    /// </summary>
+    public int FrameRateCap
+    {
+        get => _frameRateCap;
+        set
+        {
+            _frameRateCap = Math.Max(0, value);
+            Raylib.SetTargetFPS(_frameRateCap);
+        }
     }
 
     public bool CloseRequested => _open && Raylib.WindowShouldClose();
@@ -81,39 +141,87 @@ public sealed class DesktopBackend : IFrameBackend
         }
 
         SampleGamepad(input);
+        Attach(host);
+        _frameStarted = Stopwatch.GetTimestamp();
         return Raylib.GetFrameTime();
     }
 
     public void Render(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        Attach(host);
+        long start = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         Raylib.BeginDrawing();
         Draw(host);
+        long submitted = Stopwatch.GetTimestamp();
+        long allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
         Raylib.EndDrawing();
+        long presented = Stopwatch.GetTimestamp();
         _lastDrawn = host;
+        _audio?.Pump(_fillAudio);
+
+        var counts = _scene.LastCounts;
+        LastFrame = new FrameStats
+        {
+            Frame = ++_frames,
+            UpdateMilliseconds = _frameStarted == 0 ? 0 : Stopwatch.GetElapsedTime(_frameStarted, start).TotalMilliseconds,
+            DrawMilliseconds = Stopwatch.GetElapsedTime(start, submitted).TotalMilliseconds,
+            PresentMilliseconds = Stopwatch.GetElapsedTime(submitted, presented).TotalMilliseconds,
+            MeshDrawCalls = counts.MeshDrawCalls,
+            Triangles = counts.Triangles,
+            CulledObjects = counts.CulledObjects,
+            Lines = counts.Lines,
+            Cameras = counts.Cameras,
+            UiCommands = _ui.LastCommandCount,
+            DrawAllocatedBytes = allocatedAfter - allocated,
+        };
     }
 
     /// <summary>
-    /// Saves the frame last presented as a PNG at <paramref name="path"/> (made absolute). The frame is drawn
-    /// once more and read back before it is presented, because what is left in the back buffer after a swap
-    /// is undefined.
+    /// Connects <paramref name="host"/> to this window: its layout measures with the real fonts, and its sound
+    /// finds the device (or hears there is none). Happens by itself at the host's first frame; call it before
+    /// the first scene is built so that scene's text is never laid out with the fontless estimate.
+    /// </summary>
+    public void Attach(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (ReferenceEquals(host, _attached)) return;
+        _attached = host;
+        _ui.Install(host);
+        _audioSystem = AudioSystem.For(host);
+        if (_audio is not null) _audioSystem.ReportDeviceOpened($"output at {_audio.SampleRate} Hz, stereo");
+        else _audioSystem.ReportNoDevice(_noAudioReason ?? "the sound system offered none");
+    }
+
+    /// <summary>
+    /// Saves the frame last presented as a PNG at <paramref name="path"/> (made absolute); before the first frame,
+    /// the first frame as it will look. The frame is drawn once more and read back before it is presented,
+    /// because what is left in the back buffer after a swap is undefined.
     /// </summary>
     public bool TrySaveScreenshot(string path, out string? error)
     {
         ArgumentNullException.ThrowIfNull(path);
         error = null;
-        if (_lastDrawn is null)
+        if ((_lastDrawn ?? _attached) is not { } host)
         {
-            error = "nothing has been drawn yet";
+            error = "there is no game to draw yet";
             return false;
         }
         var fullPath = Path.GetFullPath(path);
         Raylib.BeginDrawing();
-        Draw(_lastDrawn);
+        Draw(host);
+        // What is still queued in the batch is not in the framebuffer yet.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
         try
         {
+            if (!Raylib.IsImageValid(image))
+            {
+                error = "the window's picture could not be read back";
+                return false;
+            }
             if (!Raylib.ExportImage(image, fullPath))
             {
                 error = $"raylib could not write \"{fullPath}\"";
@@ -131,15 +239,19 @@ public sealed class DesktopBackend : IFrameBackend
     {
         if (!_open) return;
         _open = false;
+        // GPU resources go while their context still exists.
+        _audio?.Dispose();
+        _ui.Dispose();
+        _scene.Dispose();
         Raylib.CloseWindow();
         _log("Window closed");
     }
 
-    /// <summary>Draws one frame of the host between BeginDrawing and EndDrawing.</summary>
-    private static void Draw(GameHost host)
+    /// <summary>Draws one frame of the host between BeginDrawing and EndDrawing: the cameras, then the UI over them.</summary>
+    private void Draw(GameHost host)
     {
-        _ = host;
-        Raylib.ClearBackground(new RayColor(24, 28, 36, 255));
+        _scene.Draw(host);
+        _ui.Draw(host);
     }
 
     private static void SampleGamepad(InputState input)

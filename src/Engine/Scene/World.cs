@@ -226,7 +226,9 @@ public sealed class World
             {
                 var b = items[i];
                 if (b is null || !b.Started || !b.IsActiveAndEnabled) continue;
-                Guard(b, what, () => call(b));
+                // Guarded in place: a closure per behaviour per callback was most of a frame's garbage.
+                try { call(b); }
+                catch (Exception e) when (_host.Options.CatchComponentExceptions) { LogFailure(b, what, e); }
             }
         }
         finally { list.EndIteration(); }
@@ -236,11 +238,11 @@ public sealed class World
     private void Guard(Behaviour b, string what, Action action)
     {
         try { action(); }
-        catch (Exception e) when (_host.Options.CatchComponentExceptions)
-        {
-            _host.Log.Error($"{b.GetType().Name}.{what} on \"{(b.IsAttached ? b.GameObject.Name : "?")}\" failed: {e}");
-        }
+        catch (Exception e) when (_host.Options.CatchComponentExceptions) { LogFailure(b, what, e); }
     }
+
+    private void LogFailure(Behaviour b, string what, Exception e) =>
+        _host.Log.Error($"{b.GetType().Name}.{what} on \"{(b.IsAttached ? b.GameObject.Name : "?")}\" failed: {e}");
 
     /// <summary>Calls a callback on every active, enabled behaviour of an object (trigger and collision contacts).</summary>
     public void Notify(GameObject obj, Action<Behaviour> call, string what)

@@ -54,6 +54,12 @@ public sealed class Image : Graphic
     /// <summary>Pictures keep their width to height ratio, fitted and centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>
+    /// Pictures keep their width to height ratio and cover the whole rectangle, the overflow cropped evenly from
+    /// both sides: a backdrop that must fill any window shape. Takes precedence over <see cref="PreserveAspect"/>.
+    /// </summary>
+    public bool Cover { get; set; }
+
     /// <summary>The origin the fill really uses once <see cref="FillOrigin.Auto"/> and mismatches are resolved.</summary>
     public FillOrigin EffectiveFillOrigin => ResolveOrigin(FillMethod, FillOrigin);
 

@@ -54,6 +54,9 @@ public readonly struct UiDrawCommand
     /// <summary>Fit the picture inside <see cref="Rect"/> keeping its aspect ratio, centred (the backend knows the sizes).</summary>
     public bool PreserveAspect { get; init; }
 
+    /// <summary>Fill <see cref="Rect"/> keeping the picture's aspect ratio, cropping what overflows evenly (wins over <see cref="PreserveAspect"/>).</summary>
+    public bool Cover { get; init; }
+
     public string? Text { get; init; }
 
     /// <summary>Pixels.</summary>

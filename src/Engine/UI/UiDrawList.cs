@@ -181,6 +181,7 @@ public sealed class UiDrawList
             TextureName = image.TextureName,
             RenderTarget = image.RenderTarget,
             PreserveAspect = image.PreserveAspect,
+            Cover = image.Cover,
         });
     }
 

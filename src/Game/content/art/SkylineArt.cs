@@ -38,8 +38,8 @@ public static class SkylineArt
 
         // The hero swings from the tallest near tower, over the gap in the middle.
         // Below the title band (the top third), so the rope never crosses the game's name.
-        var anchor = new Vector2(width * 0.66f, height * 0.38f);
-        var hero = new Vector2(width * 0.52f, height * 0.62f);
+        var anchor = new Vector2(width * 0.71f, height * 0.4f);
+        var hero = new Vector2(width * 0.56f, height * 0.63f);
         Towers(p, random, ground, height * 0.18f, height * 0.62f, Theme.Skyline, Theme.Window, 0.45f, 90, 200, gapFrom: width * 0.38f, gapTo: width * 0.58f, tallAt: anchor.X);
         p.Line(anchor, hero, 3.2f, Color.Hex("#F5F1E6"));
         Hero(p, hero, height * 0.05f);
@@ -58,7 +58,7 @@ public static class SkylineArt
             float w = minW + (float)random.NextDouble() * (maxW - minW);
             if (x + w > gapFrom && x < gapTo) { x = gapTo + (float)random.NextDouble() * 20f; continue; }
             float h = minH + (float)random.NextDouble() * (maxH - minH);
-            if (tallAt >= 0 && x <= tallAt && x + w >= tallAt) h = ground - p.Height * 0.38f;
+            if (tallAt >= 0 && x <= tallAt && x + w >= tallAt) h = ground - p.Height * 0.4f;
             float top = ground - h;
             p.FillRect(x, top, w, h + 2, body);
             if (random.NextDouble() < 0.35) p.FillRect(x + w * 0.45f, top - h * 0.08f, 3, h * 0.08f, body);

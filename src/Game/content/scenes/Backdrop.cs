@@ -24,6 +24,8 @@ public static class Backdrop
         var canvas = Widgets.Canvas(canvasName, sortOrder: 0);
         var art = Widgets.Node(canvas.Transform, "Backdrop", r => r.Stretch()).AddComponent<Image>();
         art.TextureName = SkylineArt.TextureName;
+        // Cropped to fill, so a squarer window keeps a round moon instead of a squashed city.
+        art.Cover = true;
         art.Color = Color.White;
         art.RaycastTarget = false;
         return canvas;

@@ -1,0 +1,11 @@
+namespace TetherCity.Engine.Desktop.Rendering;
+
+/// <summary>Work the scene renderer did in one frame, over every camera.</summary>
+public struct SceneCounts
+{
+    public int Cameras;
+    public int MeshDrawCalls;
+    public long Triangles;
+    public int CulledObjects;
+    public int Lines;
+}

@@ -1,0 +1,7 @@
+namespace TetherCity.Engine.Desktop.Text;
+
+public enum FontWeight
+{
+    Regular,
+    Bold,
+}
