@@ -31,7 +31,7 @@ public static class GameBuild
         scenes.Add(LoadingScene, Scenes.LoadingScene.Build);
         scenes.Add(MainMenuScene, Scenes.MainMenuScene.Build);
         scenes.Add(GamePlayScene, Scenes.GamePlayScene.Build);
-        scenes.Add(TestScene, DebugScenes.BuildTest);
+        scenes.Add(TestScene, Sandbox.SandboxScene.Build);
         scenes.Add(GameOverScene, DebugScenes.BuildGameOver);
         scenes.Add(PauseScene, DebugScenes.BuildPause);
     }

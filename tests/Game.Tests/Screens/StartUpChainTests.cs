@@ -133,7 +133,7 @@ public sealed class StartUpChainTests
     [Fact]
     public void The_debug_panel_clears_its_log_takes_new_lines_and_jumps_between_scenes()
     {
-        using var game = HeadlessGame.Start("--scene", "Test");
+        using var game = HeadlessGame.Start("--scene", "GameOver");
         var panel = game.Host.World.FindObjectOfType<TestCalling>(false)!;
         panel.AppendLine("first");
         var outcome = game.Run("""
@@ -142,10 +142,13 @@ public sealed class StartUpChainTests
             click HideMenuButton
             click ShowMenuButton
             snapshot shown
-            click LoadGameOverButton
-            snapshot gameover
             click LoadPauseButton
             snapshot pause
+            click LoadTestSceneButton
+            snapshot test
+            click DebugToggleButton
+            click LoadGameOverButton
+            snapshot gameover
             click LoadMainMenuButton
             snapshot menu
             quit
@@ -153,6 +156,8 @@ public sealed class StartUpChainTests
 
         Assert.Equal(0, outcome.ExitCode);
         Assert.Contains("PanelMenu", Ui(outcome.Snapshot("shown")));
+        Assert.Equal("Test", Scene(outcome.Snapshot("test")));
+        Assert.DoesNotContain("ClearLogButton", Ui(outcome.Snapshot("test")));
         Assert.Equal("GameOver", Scene(outcome.Snapshot("gameover")));
         Assert.Equal("Pause", Scene(outcome.Snapshot("pause")));
         Assert.Equal("MainMenu", Scene(outcome.Snapshot("menu")));
@@ -161,7 +166,7 @@ public sealed class StartUpChainTests
     [Fact]
     public void The_switcher_panel_starts_hidden_and_the_log_takes_lines_after_a_clear()
     {
-        using var game = HeadlessGame.Start("--scene", "Test");
+        using var game = HeadlessGame.Start("--scene", "Pause");
         game.RunFrames(1);
         Assert.Null(game.Host.World.Find("PanelMenu"));
         var panel = game.Host.World.FindObjectOfType<TestCalling>(false)!;

@@ -14,13 +14,6 @@ namespace TetherCity.Game.Content.Scenes;
 /// </summary>
 public static class DebugScenes
 {
-    public static void BuildTest(GameHost host)
-    {
-        CoreObjects.Build(host);
-        Diorama.Build(host);
-        DebugPanel(host, "Test scene");
-    }
-
     public static void BuildGameOver(GameHost host)
     {
         CoreObjects.Build(host);
@@ -36,7 +29,7 @@ public static class DebugScenes
     }
 
     /// <summary>The debug panel: a log the ad code can write to, scene jumps, and a panel switcher.</summary>
-    public static TestCalling DebugPanel(GameHost host, string heading)
+    public static TestCalling DebugPanel(GameHost host, string heading, bool startHidden = false)
     {
         _ = host;
         var canvas = Widgets.Canvas("DebugCanvas", sortOrder: 50);
@@ -69,7 +62,7 @@ public static class DebugScenes
         }
 
         var switcher = new GameObject("UIManager", ui: true);
-        switcher.Transform.SetParent(panel.Transform, false);
+        switcher.Transform.SetParent(canvas.Transform, false);
         var menu = Widgets.Panel(canvas.Transform, "PanelMenu",
             r => r.Place(new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(520f, 300f), new Vector2(1f, 0.5f)),
             Theme.Card, Theme.CardRadius);
@@ -81,6 +74,13 @@ public static class DebugScenes
             Widgets.At(0.5f, 1f, -175f, -900f, 330f, 84f), textSize: 34f);
         Widgets.Button(panel.Transform, "HideMenuButton", "Hide Panel", ButtonLook.Ghost, manager.HideMenu,
             Widgets.At(0.5f, 1f, 175f, -900f, 330f, 84f), textSize: 34f);
+
+        // Over a world to play in, the panel folds away behind one small button.
+        var toggle = Widgets.Button(canvas.Transform, "DebugToggleButton", "Debug", ButtonLook.Ghost,
+            () => panel.GameObject.SetActive(!panel.GameObject.ActiveSelf),
+            r => r.Place(new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(200f, 72f), new Vector2(1f, 1f)), IconShape.Gear, textSize: 30f);
+        toggle.GameObject.SetActive(startHidden);
+        if (startHidden) panel.GameObject.SetActive(false);
         return calling;
     }
 }

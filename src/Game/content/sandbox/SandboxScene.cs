@@ -1,0 +1,141 @@
+using System.Numerics;
+using TetherCity.Engine.Animation;
+using TetherCity.Engine.Mathematics;
+using TetherCity.Engine.Navigation;
+using TetherCity.Engine.Platform;
+using TetherCity.Engine.Rendering;
+using TetherCity.Engine.Scene;
+using TetherCity.Engine.UI;
+using TetherCity.Game.Content.City;
+using TetherCity.Game.Content.Scenes;
+using TetherCity.Game.Content.Ui;
+using TetherCity.Kits.CameraFilters;
+using TetherCity.Kits.ThirdPerson;
+using TetherCity.Kits.Traffic;
+
+namespace TetherCity.Game.Content.Sandbox;
+
+/// <summary>
+/// The "Test" scene: the whole city with traffic and people, a civilian to play, a few enemies and a car to
+/// drive near the start, so everything the world offers can be tried in a window.
+/// </summary>
+public static class SandboxScene
+{
+    public static readonly FigureLook CivilianLook = new()
+    {
+        Shirt = Color.Hex("#E0E4EA"), Trousers = Color.Hex("#3B4A6B"), Hair = Color.Hex("#2A1C12"),
+    };
+
+    public static readonly FigureLook GangsterLook = new()
+    {
+        Shirt = Color.Hex("#20242C"), Trousers = Color.Hex("#15171C"), Skin = Color.Hex("#C99A78"), Hair = Color.Hex("#101010"),
+    };
+
+    public static void Build(GameHost host)
+    {
+        CoreObjects.Build(host);
+        var city = CityBuilder.Build(host);
+
+        var spawn = city.PlayerSpawn;
+        var civilian = Character("Civilian", CivilianLook, spawn.Position, spawn.Rotation);
+        civilian.Tag = "Player";
+        civilian.AddComponent<FreeClimb>();
+        civilian.AddComponent<MeleeAttack>().TargetTag = "Enemy";
+        var health = civilian.AddComponent<Health>();
+        health.Max = 200f;
+        var player = civilian.AddComponent<PlayerCharacter>();
+
+        var rig = new GameObject("CameraRig");
+        var follow = rig.AddComponent<FollowCamera>();
+        follow.Target = civilian.Transform;
+        follow.Yaw = MathUtil.ToEuler(spawn.Rotation).Y;
+        var driving = rig.AddComponent<DrivingCamera>();
+        driving.Enabled = false;
+        var camObj = new GameObject("MainCamera") { Tag = "MainCamera" };
+        camObj.Transform.SetParent(rig.Transform, worldPositionStays: false);
+        var camera = camObj.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.FarClip = 180f;
+        camObj.AddComponent<RadialBlur>().Enabled = false;
+        player.Camera = follow;
+
+        var traffic = TrafficSystem.For(host);
+        traffic.Graph = city.Navigation;
+        traffic.PlayerAnchor = civilian.Transform;
+        traffic.PlayerCharacter = civilian;
+        traffic.Camera = camera;
+
+        // A car to drive, parked a few steps from the start on the nearest lane.
+        var lane = city.Navigation.Nearest(spawn.Position, NavArea.Drive);
+        var carAt = lane >= 0 ? city.Navigation.NodePosition(lane) : spawn.Position + new Vector3(6f, 0f, 0f);
+        var car = TrafficCarBuilder.Build(new CarStyle(CarKind.Car, Color.Hex("#E53935")), carAt, spawn.Rotation, drivable: true, name: "SandboxCar");
+        if (car.GetComponent<TrafficDriver>() is { } driver) driver.Enabled = false;
+
+        for (int i = 0; i < 3; i++)
+        {
+            var at = spawn.Position + Vector3.Transform(new Vector3(-14f + i * 14f, 0f, -22f), spawn.Rotation);
+            var node = city.Navigation.Nearest(at, NavArea.Walk);
+            if (node >= 0) at = city.Navigation.NodePosition(node);
+            var enemy = Character("Enemy", GangsterLook, at, spawn.Rotation);
+            enemy.Tag = "Enemy";
+            enemy.AddComponent<Health>().Max = 60f;
+            enemy.AddComponent<MeleeAttack>().TargetTag = "Player";
+            if (i == 2)
+            {
+                var gun = enemy.AddComponent<GunShooter>();
+                gun.TargetTag = "Player";
+                gun.FireRate = 1.5f;
+                gun.Damage = 6f;
+            }
+            var ai = enemy.AddComponent<EnemyAI>();
+            ai.RemoveComponentsAfterDeath = true;
+        }
+
+        BuildHud(civilian, health, follow, driving);
+        DebugScenes.DebugPanel(host, "Test scene", startHidden: true);
+    }
+
+    private static GameObject Character(string name, FigureLook look, Vector3 position, Quaternion rotation)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.Position = position;
+        obj.Transform.Rotation = rotation;
+        FigureRig.Build(obj, look);
+        obj.AddComponent<Animator>();
+        obj.AddComponent<CharacterMotor>();
+        return obj;
+    }
+
+    private static void BuildHud(GameObject civilian, Health health, FollowCamera follow, DrivingCamera driving)
+    {
+        var canvas = Widgets.Canvas("SandboxCanvas", sortOrder: 5);
+        var hud = canvas.AddComponent<SandboxHud>();
+        hud.Motor = civilian.GetComponent<CharacterMotor>();
+        hud.Health = health;
+        hud.FootCamera = follow;
+        hud.CarCamera = driving;
+        hud.HealthFill = Bar(canvas.Transform, "HealthBar", IconShape.Heart, Color.Hex("#FF5A5F"), 0f);
+        hud.StaminaFill = Bar(canvas.Transform, "StaminaBar", IconShape.Bolt, Theme.Gold, -70f);
+        var hint = Widgets.Label(canvas.Transform, "HintText", "", 40f, Theme.TextLight,
+            r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1200f, 60f)), bold: true);
+        hint.ShadowColor = Theme.Shadow;
+        hud.Hint = hint;
+
+        var help = Widgets.Panel(canvas.Transform, "ControlsHelp",
+            r => r.Place(new Vector2(0f, 0f), new Vector2(30f, 30f), new Vector2(760f, 150f), new Vector2(0f, 0f)),
+            new Color(0.05f, 0.07f, 0.16f, 0.7f), radius: 22f, raycastTarget: false);
+        Widgets.Label(help.Transform, "ControlsHelpText",
+            "W A S D  move     Shift  sprint     Space  jump\nRight drag  camera     Left click  punch\nWalk into a wall to climb     G  get in or out of a car",
+            27f, Theme.TextSoft, r => r.Stretch(26f, 12f, 26f, 12f), TextAnchor.MiddleLeft);
+    }
+
+    private static Image Bar(Transform parent, string name, IconShape icon, Color color, float y)
+    {
+        var track = Widgets.Panel(parent, name, r => r.Place(new Vector2(0f, 1f), new Vector2(110f, -40f + y), new Vector2(420f, 40f), new Vector2(0f, 1f)),
+            Theme.Track.WithAlpha(0.8f), radius: 20f, raycastTarget: false);
+        Widgets.Icon(parent, name + "Icon", icon, r => r.Place(new Vector2(0f, 1f), new Vector2(40f, -30f + y), new Vector2(56f, 56f), new Vector2(0f, 1f)), color);
+        var fill = Widgets.Panel(track.Transform, name + "Fill", r => r.Stretch(5f, 5f, 5f, 5f), color, radius: 15f, raycastTarget: false);
+        fill.FillMethod = FillMethod.Horizontal;
+        return fill;
+    }
+}
