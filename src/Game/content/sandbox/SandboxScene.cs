@@ -65,9 +65,8 @@ public static class SandboxScene
         traffic.PlayerCharacter = civilian;
         traffic.Camera = camera;
 
-        // A car to drive, parked a few steps from the start on the nearest lane.
-        var lane = city.Navigation.Nearest(spawn.Position, NavArea.Drive);
-        var carAt = lane >= 0 ? city.Navigation.NodePosition(lane) : spawn.Position + new Vector3(6f, 0f, 0f);
+        // A car to drive, parked right beside the start so G gets the civilian in at once.
+        var carAt = spawn.Position + Vector3.Transform(new Vector3(3.4f, 0f, 0f), spawn.Rotation);
         var car = TrafficCarBuilder.Build(new CarStyle(CarKind.Car, Color.Hex("#E53935")), carAt, spawn.Rotation, drivable: true, name: "SandboxCar");
         if (car.GetComponent<TrafficDriver>() is { } driver) driver.Enabled = false;
 
@@ -117,7 +116,7 @@ public static class SandboxScene
         hud.HealthFill = Bar(canvas.Transform, "HealthBar", IconShape.Heart, Color.Hex("#FF5A5F"), 0f);
         hud.StaminaFill = Bar(canvas.Transform, "StaminaBar", IconShape.Bolt, Theme.Gold, -70f);
         var hint = Widgets.Label(canvas.Transform, "HintText", "", 40f, Theme.TextLight,
-            r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1200f, 60f)), bold: true);
+            r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(1200f, 60f)), bold: true);
         hint.ShadowColor = Theme.Shadow;
         hud.Hint = hint;
 
