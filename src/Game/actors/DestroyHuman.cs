@@ -1,0 +1,72 @@
+using TetherCity.Engine.Platform;
+using TetherCity.Engine.Scene;
+using TetherCity.Kits.ThirdPerson;
+
+namespace TetherCity.Game.Actors;
+
+/// <summary>
+/// A person or an enemy that eye fire burns to a charred body, and the kill accounting of enemies. A person
+/// whose object is named "Enemy" or "EnemyWalking" counts as an enemy: burnt in missions 3, 5, 8, 9, 11 and
+/// 15, or killed by damage (fists, guns, cars) in any mission, it raises the kills tally. Kills by damage come
+/// from the third-person kit's enemy mind on the same object, which this component tells to strip the body
+/// when it dies and listens to.
+/// </summary>
+public sealed class DestroyHuman : Behaviour
+{
+    /// <summary>Name of the template of the burnt body left behind.</summary>
+    public string? FiredBody;
+
+    public bool IsFired;
+
+    private EnemyAI? _mind;
+
+    /// <summary>This person's death by damage has been counted (a body is counted once, however it ends).</summary>
+    public bool DiedByDamage { get; private set; }
+
+    protected override void Awake() => HookDeath();
+
+    // The mind may have been added after this component woke.
+    protected override void Start() => HookDeath();
+
+    protected override void OnDestroy()
+    {
+        if (_mind is not null) _mind.DeathEvent -= OnKilledByDamage;
+    }
+
+    /// <summary>Eye fire burnt the person: the charred body takes their place; an enemy counts in the burn missions.</summary>
+    public void FireHuman()
+    {
+        if (IsFired) return;
+        IsFired = true;
+        Remains.Leave(FiredBody, GameObject);
+        CheckLevel();
+        Destroy(GameObject);
+    }
+
+    /// <summary>The burn's kill check: an enemy, by its object's name, in a mission that counts burnt enemies.</summary>
+    public void CheckLevel()
+    {
+        if (DiedByDamage || !MissionTally.IsEnemyName(GameObject.Name)) return;
+        if (!MissionTally.IsBurnKillLevel(MissionTally.Level)) return;
+        MissionTally.CountEnemyKill();
+    }
+
+    private void HookDeath()
+    {
+        if (_mind is not null || GetComponent<EnemyAI>() is not { } mind) return;
+        _mind = mind;
+        // The kit tells of a death only when it strips the body.
+        mind.RemoveComponentsAfterDeath = true;
+        mind.DeathEvent += OnKilledByDamage;
+    }
+
+    private void OnKilledByDamage(EnemyAI mind)
+    {
+        if (!IsFired && !DiedByDamage && MissionTally.IsEnemyName(mind.GameObject.Name))
+        {
+            DiedByDamage = true;
+            MissionTally.CountEnemyKill();
+        }
+        Debug.Log("Deaddd");
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using TetherCity.Engine.Animation;
+using TetherCity.Engine.Physics;
+using TetherCity.Engine.Scene;
+using TetherCity.Game.Missions;
+using TetherCity.Kits.Splines;
+
+namespace TetherCity.Game.Actors;
+
+/// <summary>
+/// The helicopter of missions 7 and 12. It waits on its pad until level setup sends it off along the mission's
+/// flight path, then flies it; the rope pulls it out of the sky (its flight stops and physics has it) and eye
+/// fire blows it up. Either wins the mission at once. Its collider must sit on this object: the rope and the
+/// beam look for this component on the object they hit, not above it.
+/// </summary>
+public sealed class HelicopterMoving : Behaviour
+{
+    public const float ExplosionForce = 10000f;
+    public const float PullStrength = 500f;
+    public const float BlastRadius = 100f;
+    public const float UpwardsModifier = 10f;
+    public const float ResetRopeDelay = 0.5f;
+
+    /// <summary>Name of the template of the burning wreck left behind.</summary>
+    public string? FiredBody;
+
+    public bool IsFired;
+
+    // The line of a pull is still drawn to this actor: its collapse is due.
+    private bool _ropeDrawn;
+    private LevelManager? _levels;
+
+    private Rigidbody? Body => GetComponent<Rigidbody>();
+
+    /// <summary>Pulled at least once: the scripted flight is over.</summary>
+    public bool IsPulled { get; private set; }
+
+    protected override void Start()
+    {
+        _levels = LevelManager.Instance;
+        if (_levels is not null) _levels.HelicopterTakeOff += TakeOff;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_levels is not null) _levels.HelicopterTakeOff -= TakeOff;
+        if (_ropeDrawn) ResetRope();
+    }
+
+    /// <summary>The rope caught the helicopter at <paramref name="HitPosition"/>; the hero stands at <paramref name="TargetPosition"/>.</summary>
+    public void MoveTowardsPlayer(Vector3 TargetPosition, Vector3 HitPosition)
+    {
+        StopFlight();
+        CheckLevel();
+        if (Body is { } body)
+        {
+            if (body.IsKinematic)
+            {
+                // Whatever speed its scripted moves gave the body, only the pull's impulses throw it.
+                body.IsKinematic = false;
+                body.Velocity = Vector3.Zero;
+                body.AngularVelocity = Vector3.Zero;
+            }
+            body.UseGravity = true;
+            body.AddExplosionForce(ExplosionForce, HitPosition, BlastRadius, UpwardsModifier, ForceMode.Impulse);
+            body.AddForce((TargetPosition - Transform.Position) * PullStrength, ForceMode.Impulse);
+        }
+        _ropeDrawn = true;
+        Invoke(ResetRope, ResetRopeDelay);
+    }
+
+    /// <summary>Eye fire blew the helicopter up; once only.</summary>
+    public void FireHelicopter()
+    {
+        if (IsFired) return;
+        IsFired = true;
+        Remains.Leave(FiredBody, GameObject);
+        CheckLevel();
+        Destroy(GameObject);
+    }
+
+    /// <summary>Only in missions 7 and 12; every pull reports again (the mission is won by the first).</summary>
+    public void CheckLevel()
+    {
+        if (MissionTally.IsHelicopterLevel(MissionTally.Level)) MissionTally.CountHelicopterHit();
+    }
+
+    public void ResetRope()
+    {
+        _ropeDrawn = false;
+        PlayerRope.Reset();
+    }
+
+    private void StopFlight()
+    {
+        if (GetComponent<Animator>() is { } animator) animator.Enabled = false;
+        LevelsData.Instance?.HelicopterPath?.SetActive(false);
+        // A path that is not the mission's (free roaming, a test) must stop too, or it would carry on
+        // placing the falling body.
+        foreach (var follower in Host.World.FindObjectsOfType<SplineFollower>(includeInactive: true))
+            if (Flies(follower)) follower.Stop();
+        if (!IsPulled)
+        {
+            // The engine dies: the rotors wind down to a lazy turn.
+            foreach (var rotor in GetComponentsInChildren<Spinner>()) rotor.DegreesPerSecond *= 0.25f;
+        }
+        IsPulled = true;
+    }
+
+    private void TakeOff(GameObject path)
+    {
+        if (IsPulled || IsFired || !path.IsAlive) return;
+        foreach (var follower in path.GetComponentsInChildren<SplineFollower>(includeInactive: true))
+            if (Flies(follower)) follower.StartFollowing();
+    }
+
+    private bool Flies(SplineFollower follower) =>
+        follower.Target == Transform || (follower.Target is null && follower.GameObject == GameObject);
+}

@@ -1,0 +1,71 @@
+using TetherCity.Engine.Platform;
+using TetherCity.Game.Core;
+using TetherCity.Game.Missions;
+using TetherCity.Game.Screens.Gameplay;
+
+namespace TetherCity.Game.Actors;
+
+/// <summary>
+/// How the world's actors count toward the mission goals: which missions each kind of hit counts in, and the
+/// counting itself (indicator first, then the level manager's tally, then completion when the tally reaches
+/// the mission's target). The HUD ignores a completion after the mission has ended, so callers never check.
+/// </summary>
+public static class MissionTally
+{
+    /// <summary>The mission being played; 0 in free and tutorial mode, and with no level manager in the scene.</summary>
+    public static int Level => LevelManager.Instance?.Level ?? 0;
+
+    /// <summary>Pulled traffic cars count here.</summary>
+    public static bool IsTrafficCarLevel(int level) => level == 2;
+
+    /// <summary>Pulled or burnt gangster cars count here.</summary>
+    public static bool IsGangsterCarLevel(int level) => level is 4 or 10 or 14;
+
+    /// <summary>The helicopter, pulled or burnt, wins these.</summary>
+    public static bool IsHelicopterLevel(int level) => level is 7 or 12;
+
+    /// <summary>Enemies burnt by eye fire count here; kills by damage count everywhere.</summary>
+    public static bool IsBurnKillLevel(int level) => level is 3 or 5 or 8 or 9 or 11 or 15;
+
+    /// <summary>Only these object names are enemies; passers-by (and "Enemy (2)") never count.</summary>
+    public static bool IsEnemyName(string name) => name is "Enemy" or "EnemyWalking";
+
+    /// <summary>One more car hit: the indicator, the tally, and the mission when the tally reaches its car goal.</summary>
+    public static void CountCarHit()
+    {
+        var levels = LevelManager.Instance;
+        if (levels is null) return;
+        var ui = PlayUI.Instance;
+        ui?.UpdateCarsHitText();
+        levels.TotalCarsHitted++;
+        if (levels.TotalCarsHitted == GameManager.Instance?.SelectedLevel?.TotalCarsToHit) ui?.LevelComplete();
+    }
+
+    /// <summary>The helicopter is down: the indicator, and the mission is won.</summary>
+    public static void CountHelicopterHit()
+    {
+        var ui = PlayUI.Instance;
+        ui?.UpdateHelicopterHitText();
+        ui?.LevelComplete();
+    }
+
+    /// <summary>
+    /// One more enemy killed: the indicator, the tally and its log lines, and the mission when the tally reaches
+    /// its kill goal. Only a mission being played can be completed: free and tutorial mode (where the last
+    /// chosen mission, if any, is not the one being played) and a run with no mission chosen only count.
+    /// </summary>
+    public static void CountEnemyKill()
+    {
+        var levels = LevelManager.Instance;
+        if (levels is null) return;
+        var ui = PlayUI.Instance;
+        ui?.UpdateEnemiesHitText();
+        levels.TotalEnemiesKilled++;
+        Debug.Log("EemiesKilled" + levels.TotalEnemiesKilled);
+        var game = GameManager.Instance;
+        if (game?.SelectedLevel is not { } level) return;
+        Debug.Log("TotalPeopleToHit" + level.TotalPeopleToHit);
+        bool playingIt = !game.IsFreeMode && !game.IsTutorialMode;
+        if (playingIt && levels.TotalEnemiesKilled == level.TotalPeopleToHit) ui?.LevelComplete();
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using TetherCity.Engine.Physics;
+using TetherCity.Engine.Scene;
+using TetherCity.Kits.ThirdPerson;
+using TetherCity.Kits.Traffic;
+
+namespace TetherCity.Game.Actors;
+
+/// <summary>
+/// A traffic car's answer to the rope: it is thrown up and toward the hero, hurts whatever it lands on for two
+/// seconds, and a second after the pull its driver takes it back to the road. In mission 2 each car counts
+/// once toward the cars goal, at its first pull.
+/// </summary>
+public sealed class MoveTowardsPlayer : Behaviour
+{
+    public const float ExplosionForce = 20000f;
+    public const float PullStrength = 5000f;
+    public const float BlastRadius = 100f;
+    public const float UpwardsModifier = 10f;
+    public const float ResetRopeDelay = 0.5f;
+    public const float DamageSeconds = 2f;
+    public const float DriverBackDelay = 1f;
+
+    /// <summary>This car has been counted; a car counts once.</summary>
+    public bool IsHitted;
+
+    // The line of a pull is still drawn to this actor: its collapse is due.
+    private bool _ropeDrawn;
+    private Rigidbody? Body => GetComponent<Rigidbody>();
+    private TrafficDriver? Driver => GetComponent<TrafficDriver>();
+    private ContactDamage? Damage => GetComponent<ContactDamage>();
+
+    /// <summary>The rope caught the car at <paramref name="HitPosition"/>; the hero stands at <paramref name="TargetPosition"/>.</summary>
+    public void MoveToPlayer(Vector3 TargetPosition, Vector3 HitPosition)
+    {
+        // The driver holds the body kinematic, and a kinematic body ignores impulses: it lets go first.
+        if (Driver is { } driver) driver.Enabled = false;
+        else if (GetComponent<TrafficCar>() is { } car && Body is { IsKinematic: true }) car.MakeLoose();
+        if (Body is { } body)
+        {
+            body.AddExplosionForce(ExplosionForce, HitPosition, BlastRadius, UpwardsModifier, ForceMode.Impulse);
+            body.AddForce((TargetPosition - Transform.Position) * PullStrength, ForceMode.Impulse);
+        }
+        if (Damage is { } damage) damage.Enabled = true;
+        _ropeDrawn = true;
+        Invoke(ResetRope, ResetRopeDelay);
+        Invoke(DisableDamage, DamageSeconds);
+        Invoke(ResetVehicleControls, DriverBackDelay);
+        if (IsHitted) return;
+        CheckLevel();
+        IsHitted = true;
+    }
+
+    /// <summary>Only in mission 2 does a pulled car count toward the goal.</summary>
+    public void CheckLevel()
+    {
+        if (MissionTally.IsTrafficCarLevel(MissionTally.Level)) MissionTally.CountCarHit();
+    }
+
+    public void ResetRope()
+    {
+        _ropeDrawn = false;
+        PlayerRope.Reset();
+    }
+
+    public void DisableDamage()
+    {
+        if (Damage is { } damage) damage.Enabled = false;
+    }
+
+    /// <summary>The driver takes over again (once the car has come to rest it finds the nearest lane).</summary>
+    public void ResetVehicleControls()
+    {
+        if (Driver is { } driver) driver.Enabled = true;
+    }
+
+    // A car burnt or culled in the half second after a pull would leave the rope drawn to where it was.
+    protected override void OnDestroy()
+    {
+        if (_ropeDrawn) ResetRope();
+    }
+}

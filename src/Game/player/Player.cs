@@ -1,0 +1,333 @@
+using System.Collections;
+using System.Numerics;
+using TetherCity.Engine.Animation;
+using TetherCity.Engine.Mathematics;
+using TetherCity.Engine.Physics;
+using TetherCity.Engine.Platform;
+using TetherCity.Engine.Rendering;
+using TetherCity.Engine.Scene;
+using TetherCity.Engine.Timing;
+using TetherCity.Game.Actors;
+using TetherCity.Game.Audio;
+using TetherCity.Game.Screens.Gameplay;
+using TetherCity.Kits.CameraFilters;
+using TetherCity.Kits.Joystick;
+using TetherCity.Kits.ThirdPerson;
+
+namespace TetherCity.Game.Player;
+
+/// <summary>
+/// The hero's rope. It sits on the gameplay camera, so every throw goes where the camera looks. What the throw's
+/// ray hits decides what happens: traffic cars, gangster cars and the helicopter are pulled toward the hero;
+/// anything else becomes a flight target and the hero flies to it in a straight line and lands there. A throw
+/// that hits costs rope energy from the HUD's rope bar; a miss costs nothing.
+/// </summary>
+public sealed class Player : Behaviour
+{
+    public const string ThrowRopeParameter = "ThrowRope";
+    public const string CanFlyParameter = "CanFly";
+
+    // A throw needs more energy on the bar than this.
+    private const float MinimumRopeEnergy = 0.1f;
+    private const float WindUpSeconds = 0.5f;
+    private const float HitToReactionSeconds = 0.2f;
+    private const float MissRecoverySeconds = 0.5f;
+    private const float JoystickPauseSeconds = 2f;
+    private const float SpiralStretchRate = 5f;
+    private const float LandingDistance = 1f;
+    private static readonly Vector3 StretchedSpiral = new(1f, 1f, 80f);
+
+    public Joystick? JoyStick;
+    public GameObject? SpeedEffect;
+    public GameObject? SpiralParent;
+    public GameObject? RopeSpiral;
+    public LineRenderer? Rope;
+    public GameObject? HeroPlayer;
+    public Transform? LineStartPoint;
+    public float Force = 40f;
+    public float MaximumDistanceToSetRope = 120f;
+    public Animator? PlayerAnimator;
+
+    /// <summary>True while the hero flies to <see cref="BuildingTargetPosition"/>; the hold-to-fly button writes it too.</summary>
+    public bool SetRope;
+
+    /// <summary>True when a new throw may start.</summary>
+    public bool RopeButtonCanClick;
+
+    private RadialBlur? _blur;
+    private bool _motorHeldForFlight;
+
+    /// <summary>The first registered one; later copies stay alive but unregistered.</summary>
+    public static Player? Instance => GameHost.CurrentOrNull?.Instances.Get<Player>();
+
+    /// <summary>True while the rope spiral is out and stretching.</summary>
+    public bool CanThrowRope { get; private set; }
+
+    /// <summary>The hero's grounded flag, sampled at the last throw.</summary>
+    public bool PlayerGroundStatus { get; private set; }
+
+    /// <summary>The flight target: where the last flight throw's ray hit.</summary>
+    public Vector3 BuildingTargetPosition { get; private set; }
+
+    /// <summary>The camera's heading at the last throw; the hero takes it on landing.</summary>
+    public Quaternion CameraTargetRotation { get; private set; } = Quaternion.Identity;
+
+    /// <summary>Hero-to-target distance at the last flight step.</summary>
+    public float Distance { get; private set; }
+
+    private CharacterMotor? Motor => HeroPlayer?.GetComponent<CharacterMotor>();
+
+    protected override void Awake()
+    {
+        Host.Instances.TryRegister(this);
+        _blur = GetComponent<RadialBlur>();
+    }
+
+    protected override void Start() => RopeButtonCanClick = true;
+
+    protected override void OnDestroy() => Host.Instances.Release(this);
+
+    // ---- the throw ----
+
+    /// <summary>Starts a throw, if the bar has energy, the hero stands on the ground and no throw is under way.</summary>
+    public void ThrowRope()
+    {
+        var bar = PlayUI.Instance?.RopeFillBar;
+        if (bar is null || !(bar.FillAmount > MinimumRopeEnergy)) return;
+        var motor = Motor;
+        if (motor is null || HeroPlayer is null) return;
+
+        PlayerGroundStatus = motor.IsGrounded;
+        // Even a refused throw leans the hero forward; the stick takes over again next frame.
+        motor.MovementInput = motor.MovementInput with { Y = 1f };
+        if (!RopeButtonCanClick || !PlayerGroundStatus) return;
+
+        SoundManager.Instance?.PlayRopeSound();
+        HeroPlayer.Transform.Rotation = CameraAngles.Yaw(Transform);
+        PlayerAnimator?.SetBool(ThrowRopeParameter, true);
+        StartCoroutine(GenerateRope());
+        RopeButtonCanClick = false;
+        if (JoyStick is not null) JoyStick.CanUseJoyStick = false;
+        Invoke(ResumeJoyStickMovement, JoystickPauseSeconds);
+        motor.MovementInput = Vector2.Zero;
+    }
+
+    /// <summary>The throw's wind-up, the ray, and 0.2 s after a hit the reaction to what was hit. Waits are real time.</summary>
+    public IEnumerator GenerateRope()
+    {
+        yield return new WaitForSecondsRealtime(WindUpSeconds);
+
+        if (RopeSpiral is not null)
+        {
+            RopeSpiral.Transform.SetParent(null, worldPositionStays: true);
+            RopeSpiral.SetActive(true);
+            CanThrowRope = true;
+            RopeSpiral.Transform.Rotation = CameraAngles.PitchAndYaw(Transform);
+        }
+        CameraTargetRotation = CameraAngles.Heading(Transform);
+        if (Motor is { } motor) motor.MovementInput = Vector2.Zero;
+
+        if (!AimRay.Cast(Transform.Position, Transform.Forward, MaximumDistanceToSetRope, HeroPlayer?.Transform, out var hit))
+        {
+            StartCoroutine(ResetPlayerAnimation());
+            yield break;
+        }
+
+        yield return new WaitForSecondsRealtime(HitToReactionSeconds);
+
+        // The target may have been burnt or removed while the rope was on its way.
+        if (hit.Collider.IsDestroyed || !hit.GameObject.IsAlive)
+        {
+            Debug.Log("Rope: the target was gone when the rope arrived");
+            StartCoroutine(ResetPlayerAnimation());
+            yield break;
+        }
+        React(hit);
+    }
+
+    private void React(RaycastHit hit)
+    {
+        var target = HeroPlayer?.Transform.Position ?? Vector3.Zero;
+        switch (hit.Tag)
+        {
+            case "FreeClimb":
+            case "Props":
+                StartFlight(hit.Point);
+                break;
+            case "Car":
+                if (hit.GameObject.GetComponentInParent<MoveTowardsPlayer>() is { } car)
+                {
+                    HideSpiralRope();
+                    car.MoveToPlayer(target, hit.Point);
+                    FinishPull(hit.Point);
+                }
+                else MissNothingToPull(hit, nameof(MoveTowardsPlayer));
+                break;
+            case "GangsterCar":
+                if (hit.GameObject.GetComponentInParent<WayPointsMovement>() is { } gangsterCar)
+                {
+                    HideSpiralRope();
+                    gangsterCar.MoveToPlayer(target, hit.Point);
+                    FinishPull(hit.Point);
+                }
+                else MissNothingToPull(hit, nameof(WayPointsMovement));
+                break;
+            case "Helicopter":
+                // Only the collider's own object: a helicopter's component is not looked for above the part hit.
+                if (hit.GameObject.GetComponent<HelicopterMoving>() is { } helicopter)
+                {
+                    HideSpiralRope();
+                    helicopter.MoveTowardsPlayer(target, hit.Point);
+                    FinishPull(hit.Point);
+                }
+                else MissNothingToPull(hit, nameof(HelicopterMoving));
+                break;
+            default:
+                StartFlight(hit.Point);
+                break;
+        }
+    }
+
+    // People and everything else that is not pulled are flown to.
+    private void StartFlight(Vector3 point)
+    {
+        PlayerAnimator?.SetBool(CanFlyParameter, true);
+        HideSpiralRope();
+        BuildingTargetPosition = point;
+        DrawRopeTo(BuildingTargetPosition);
+        SetRope = true;
+        PlayUI.Instance?.DecreaseRopeThrowCount();
+    }
+
+    // The line stays drawn until the pulled actor collapses it half a second later.
+    private void FinishPull(Vector3 point)
+    {
+        DrawRopeTo(point);
+        PlayerAnimator?.SetBool(ThrowRopeParameter, false);
+        RopeButtonCanClick = true;
+        PlayUI.Instance?.DecreaseRopeThrowCount();
+    }
+
+    // A pull target the scene forgot to make pullable: nothing to pull, so it goes like a miss and costs nothing.
+    private void MissNothingToPull(RaycastHit hit, string component)
+    {
+        Debug.Log($"Rope: \"{hit.GameObject.Name}\" is tagged {hit.Tag} but has no {component} to pull; the throw missed");
+        StartCoroutine(ResetPlayerAnimation());
+    }
+
+    /// <summary>After a miss: the spiral comes back, and a second after the ray the rope is ready again. Waits are real time.</summary>
+    public IEnumerator ResetPlayerAnimation()
+    {
+        yield return new WaitForSecondsRealtime(MissRecoverySeconds);
+        HideSpiralRope();
+        ResetRope();
+        PlayerAnimator?.SetBool(ThrowRopeParameter, false);
+        yield return new WaitForSecondsRealtime(MissRecoverySeconds);
+        RopeButtonCanClick = true;
+    }
+
+    // ---- rope visuals and switches ----
+
+    /// <summary>Collapses the rope line: both ends to the origin.</summary>
+    public void ResetRope() => Rope?.SetPositions(Vector3.Zero, Vector3.Zero);
+
+    /// <summary>Puts the rope spiral back on the hand, short again.</summary>
+    public void HideSpiralRope()
+    {
+        CanThrowRope = false;
+        if (RopeSpiral is null) return;
+        RopeSpiral.SetActive(false);
+        if (SpiralParent is null) return;
+        var spiral = RopeSpiral.Transform;
+        spiral.SetParent(SpiralParent.Transform, worldPositionStays: true);
+        spiral.SetPositionAndRotation(SpiralParent.Transform.Position, SpiralParent.Transform.Rotation);
+        spiral.LocalScale = spiral.LocalScale with { Z = 1f };
+    }
+
+    public void ResumeJoyStickMovement()
+    {
+        if (JoyStick is not null) JoyStick.CanUseJoyStick = true;
+    }
+
+    public void EnableRopeThrow() => RopeButtonCanClick = true;
+
+    public void DisableRopeThrow() => RopeButtonCanClick = false;
+
+    private void DrawRopeTo(Vector3 end)
+    {
+        var start = LineStartPoint?.Position ?? HeroPlayer?.Transform.Position ?? end;
+        Rope?.SetPositions(start, end);
+    }
+
+    // ---- every physics step: the spiral shoots out, the hero flies ----
+
+    protected override void FixedUpdate()
+    {
+        float dt = Time.FixedDeltaTime;
+        if (CanThrowRope && RopeSpiral is not null)
+            RopeSpiral.Transform.LocalScale = Vector3.Lerp(RopeSpiral.Transform.LocalScale, StretchedSpiral, SpiralStretchRate * dt);
+
+        if (SetRope) FlyStep(dt);
+        else if (_motorHeldForFlight) StopFlightInTheAir();
+    }
+
+    private void FlyStep(float dt)
+    {
+        // Before the transformation the hero is not in play, and there is nobody to fly.
+        if (HeroPlayer is not { ActiveInHierarchy: true }) return;
+        var hero = HeroPlayer.Transform;
+        var motor = Motor;
+        if (motor is not null)
+        {
+            // The flight moves the hero itself; the motor would pull it back down or walk it off the line.
+            motor.Enabled = false;
+            motor.IsGrounded = true;
+            _motorHeldForFlight = true;
+        }
+
+        hero.Position = MathUtil.MoveTowards(hero.Position, BuildingTargetPosition, Force * dt);
+        Distance = Vector3.Distance(hero.Position, BuildingTargetPosition);
+        DrawRopeTo(BuildingTargetPosition);
+        hero.LookAt(BuildingTargetPosition);
+        Debug.Log(Distance.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        if (Distance < LandingDistance) Land(hero, motor);
+        else ShowSpeed(true);
+    }
+
+    private void Land(Transform hero, CharacterMotor? motor)
+    {
+        hero.Rotation = CameraTargetRotation;
+        hero.Position += Vector3.UnitY;
+        PlayerAnimator?.SetBool(ThrowRopeParameter, false);
+        PlayerAnimator?.SetBool(CanFlyParameter, false);
+        SetRope = false;
+        ResetRope();
+        Debug.Log("Building");
+        if (motor is not null)
+        {
+            motor.Enabled = true;
+            motor.IsGrounded = true;
+            // The hero steps forward onto the ledge it reached.
+            motor.MovementInput = motor.MovementInput with { Y = 1f };
+        }
+        _motorHeldForFlight = false;
+        ShowSpeed(false);
+        RopeButtonCanClick = true;
+    }
+
+    // The hold-to-fly button let go before the hero arrived: the hero drops from where it is, and the speed
+    // visuals go with the flight. The rope stays busy until the flight is finished by holding the button again.
+    private void StopFlightInTheAir()
+    {
+        _motorHeldForFlight = false;
+        if (Motor is { } motor) motor.Enabled = true;
+        ShowSpeed(false);
+    }
+
+    private void ShowSpeed(bool on)
+    {
+        if (_blur is not null) _blur.Enabled = on;
+        SpeedEffect?.SetActive(on);
+    }
+}

@@ -1,0 +1,67 @@
+using TetherCity.Engine.Platform;
+using TetherCity.Engine.Scene;
+using TetherCity.Engine.UI;
+
+namespace TetherCity.Game.Player;
+
+/// <summary>
+/// The hold-to-fly control: while it is held the hero flies toward the rope's last flight target. On a HUD
+/// button it follows the button's press and release, which the button's hotkey works too; without one it takes
+/// pointer events itself and listens for <see cref="Hotkey"/> while it is on screen.
+/// </summary>
+public sealed class RopeButton : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    /// <summary>The rope whose flight the button drives; the scene's rope when unset.</summary>
+    public Player? CameraRaycast;
+
+    /// <summary>The key that holds the button when there is no HUD button to carry one.</summary>
+    public Key Hotkey = Key.Q;
+
+    private Button? _button;
+
+    private Player? Rope => CameraRaycast ?? Player.Instance;
+
+    protected override void Awake()
+    {
+        _button = GetComponent<Button>();
+        if (_button is null) return;
+        _button.OnPress.AddListener(Press);
+        _button.OnRelease.AddListener(Release);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_button is null) return;
+        _button.OnPress.RemoveListener(Press);
+        _button.OnRelease.RemoveListener(Release);
+    }
+
+    // On a HUD button its press and release events speak for the pointer (and the hotkey).
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (_button is null) Press();
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (_button is null) Release();
+    }
+
+    protected override void Update()
+    {
+        if (_button is not null || Hotkey == Key.None) return;
+        var input = Host.Input;
+        if (input.GetKeyDown(Hotkey) && UiQuery.IsVisible(GameObject)) Press();
+        else if (input.GetKeyUp(Hotkey)) Release();
+    }
+
+    public void Press()
+    {
+        if (Rope is { } rope) rope.SetRope = true;
+    }
+
+    public void Release()
+    {
+        if (Rope is { } rope) rope.SetRope = false;
+    }
+}

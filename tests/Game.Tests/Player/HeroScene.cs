@@ -1,0 +1,137 @@
+using System.Numerics;
+using TetherCity.Engine.Animation;
+using TetherCity.Engine.Mathematics;
+using TetherCity.Engine.Physics;
+using TetherCity.Engine.Platform;
+using TetherCity.Engine.Scene;
+using TetherCity.Engine.Tweening;
+using TetherCity.Engine.UI;
+using TetherCity.Game.Content.Hud;
+using TetherCity.Game.Content.Player;
+using TetherCity.Game.Content.Ui;
+using TetherCity.Game.Core;
+using TetherCity.Game.Player;
+using TetherCity.Game.Screens.Gameplay;
+using TetherCity.Game.Tests.Missions.Fixtures;
+using TetherCity.Kits.ThirdPerson;
+using RopePlayer = TetherCity.Game.Player.Player;
+
+namespace TetherCity.Game.Tests.Player;
+
+/// <summary>
+/// A gameplay scene for the rope and the hero form without the city: flat ground, the real player rig (hero
+/// active, standing at the origin facing -Z), the mission HUD with a rope bar, and whatever a test adds. The
+/// camera is placed by the test (<see cref="Aim"/>), not by the follow camera, so every ray goes exactly where
+/// the test says.
+/// </summary>
+public sealed class HeroScene
+{
+    public const float Frame = 1f / 60f;
+
+    private HeroScene(GameHost host, PlayUI ui, PlayerRig rig, Image ropeBar)
+    {
+        Host = host;
+        Ui = ui;
+        Rig = rig;
+        RopeBar = ropeBar;
+    }
+
+    public GameHost Host { get; }
+    public PlayUI Ui { get; }
+    public PlayerRig Rig { get; }
+    public Image RopeBar { get; }
+    public GameManager Game => GameManager.Instance!;
+    public RopePlayer Rope => Rig.Camera.Rope;
+    public RopeHeroPlayer Powers => Rig.Hero.Powers;
+    public GameObject Hero => Rig.Hero.Hero;
+    public CharacterMotor Motor => Rig.Hero.Motor;
+    public Animator Animator => Rig.Hero.Animator;
+    public Transform CameraRoot => Rig.Camera.Root.Transform;
+
+    public static HeroScene Start(Action? furnish = null, PlayMode mode = PlayMode.Free, int level = 6)
+    {
+        var host = new GameHost(new HostOptions { CatchComponentExceptions = false });
+        PhysicsWorld.For(host);
+        EventSystem.For(host);
+        TweenRunner.For(host);
+        var boot = host.World.Scenes.Add("Boot", _ => new GameObject("GameManager").AddComponent<GameManager>());
+        PlayUI? ui = null;
+        PlayerRig? rig = null;
+        Image? bar = null;
+        host.World.Scenes.Add("Hero", _ =>
+        {
+            var canvas = Widgets.Canvas("GamePlayCanvas");
+            ui = MissionHudBuilder.Build(canvas.Transform);
+            bar = Widgets.Panel(canvas.Transform, "RopeFillBar",
+                r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(400f, 30f)), Color.White, raycastTarget: false);
+            ui.RopeFillBar = bar;
+            var ground = new GameObject("Ground");
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+            rig = PlayerRigBuilder.Build(host.World, new PlayerRigSettings { HeroActive = true });
+            rig.Camera.Follow.Enabled = false;
+            furnish?.Invoke();
+        });
+        host.Start(boot);
+        host.Frame(Frame);
+        var game = GameManager.Instance!;
+        game.IsFreeMode = mode == PlayMode.Free;
+        game.IsTutorialMode = mode == PlayMode.Tutorial;
+        game.SelectedLevel = game.LevelsDataList[level - 1];
+        host.LoadScene("Hero");
+        host.Frame(Frame);
+        var scene = new HeroScene(host, ui!, rig!, bar!);
+        scene.Aim(new Vector3(0.6f, 1.6f, 4f), new Vector3(0.6f, 1.6f, -10f));
+        // The hero settles on the ground.
+        scene.RunFor(0.25);
+        Assert.True(scene.Motor.IsGrounded, "the hero should stand on the ground before a test acts");
+        return scene;
+    }
+
+    /// <summary>Puts the camera at <paramref name="from"/> looking at <paramref name="at"/>.</summary>
+    public void Aim(Vector3 from, Vector3 at)
+    {
+        CameraRoot.Position = from;
+        CameraRoot.Rotation = MathUtil.LookRotation(at - from);
+    }
+
+    public double RealTime => Host.Clock.RealTime;
+
+    public void RunFor(double seconds)
+    {
+        double end = Host.Clock.RealTime + seconds;
+        while (Host.Clock.RealTime < end - 1e-6) Host.Frame(Frame);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; the real seconds it took.</summary>
+    public double RunUntil(Func<bool> condition, double maxSeconds = 10)
+    {
+        double start = Host.Clock.RealTime;
+        while (!condition())
+        {
+            Assert.True(Host.Clock.RealTime - start < maxSeconds, $"gave up waiting after {maxSeconds} s");
+            Host.Frame(Frame);
+        }
+        return Host.Clock.RealTime - start;
+    }
+
+    /// <summary>A static box collider with a tag.</summary>
+    public static GameObject Box(string name, string tag, Vector3 position, Vector3 size)
+    {
+        var box = new GameObject(name) { Tag = tag };
+        box.Transform.Position = position;
+        box.AddComponent<BoxCollider>().Size = size;
+        return box;
+    }
+
+    /// <summary>A trigger volume with a tag, the way checkpoints and water are laid out.</summary>
+    public static GameObject Trigger(string name, string tag, Vector3 position, Vector3 size)
+    {
+        var box = Box(name, tag, position, size);
+        box.GetComponent<BoxCollider>()!.IsTrigger = true;
+        return box;
+    }
+
+    /// <summary>The log lines written since the last call.</summary>
+    public IReadOnlyList<string> TakeLog() => Host.Log.TakeSinceMark();
+}
