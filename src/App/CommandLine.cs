@@ -1,3 +1,4 @@
+using TetherCity.Game.Content;
 using System.Globalization;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;

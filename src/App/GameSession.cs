@@ -2,6 +2,7 @@ using TetherCity.Engine.Desktop.Platform;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Kits.Toast;
+using TetherCity.Game.Content;
 
 namespace TetherCity.App;
 
@@ -80,6 +81,8 @@ public sealed class GameSession : IDisposable
         try
         {
             install(host);
+            if (options.Mode is not null || options.Level is not null || options.Hero is not null)
+                LaunchChoice.Set(host, new LaunchChoice { Mode = options.Mode, Level = options.Level, Hero = options.Hero });
         }
         catch
         {

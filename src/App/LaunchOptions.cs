@@ -1,3 +1,4 @@
+using TetherCity.Game.Content;
 using TetherCity.Engine.Platform;
 
 namespace TetherCity.App;

@@ -21,6 +21,7 @@ public static class GameBuild
     /// <summary>Registers the scenes (build index 0 start-up, 1 loading, then the named ones) and systems.</summary>
     public static void Install(GameHost host)
     {
+        SoundManagerBuilder.RenderInBackground();
         EventSystem.For(host);
         TweenRunner.For(host);
         AudioSystem.For(host);

@@ -21,6 +21,15 @@ public static class SoundManagerBuilder
     private const int BankSeed = 1;
     private static readonly Lazy<SoundBank> Bank = new(() => SoundBank.Generate(BankSeed));
 
+    /// <summary>
+    /// Starts rendering the bank on a worker thread, so it overlaps opening the window; the first scene that
+    /// builds a manager waits for whatever is left.
+    /// </summary>
+    public static void RenderInBackground()
+    {
+        if (!Bank.IsValueCreated) _ = Task.Run(() => Bank.Value);
+    }
+
     public static SoundManager Build(GameHost host) => host.World.Build(() =>
     {
         var bank = Bank.Value;

@@ -1,3 +1,4 @@
+using TetherCity.Game.Content;
 using TetherCity.App;
 using TetherCity.Engine.Platform;
 

@@ -16,7 +16,7 @@ namespace TetherCity.Game.Content.Actors;
 /// Builds the world's actors for the gameplay scene: gang SUVs and the armed truck on their routes, the
 /// helicopter and its flight path, enemies, the tutorial car, and the outfitter that fits the traffic out.
 /// Each takes its place (and route) as parameters and an optional parent (a mission's content root), and
-/// wakes only once it is whole. Call <see cref="ActorTemplates.Register"/> once per host so the remains exist.
+/// wakes only once it is whole. The remains' templates are registered with the first actor built.
 /// </summary>
 public static class ActorBuilders
 {
@@ -223,5 +223,11 @@ public static class ActorBuilders
         return root;
     }
 
-    private static T Build<T>(Func<T> build) => GameHost.Current.World.Build(build);
+    // What the actors leave behind must exist before anything can be destroyed.
+    private static T Build<T>(Func<T> build)
+    {
+        var host = GameHost.Current;
+        if (!host.World.Templates.Contains(ActorTemplates.Wreck)) ActorTemplates.Register(host);
+        return host.World.Build(build);
+    }
 }

@@ -84,15 +84,15 @@ public static class ActorTemplates
         // Face down where the person stood, limbs drawn up by the heat.
         rig.Transform.LocalPosition = new Vector3(0f, 0.13f, 0.9f);
         rig.Transform.LocalRotation = MathUtil.Euler(-88f, 0f, 6f);
-        Bend(rig, FigureBone.UpperArmLeft, -70f, 20f);
-        Bend(rig, FigureBone.LowerArmLeft, -80f, 0f);
-        Bend(rig, FigureBone.UpperArmRight, -55f, -15f);
-        Bend(rig, FigureBone.LowerArmRight, -90f, 0f);
-        Bend(rig, FigureBone.UpperLegLeft, -25f, 0f);
-        Bend(rig, FigureBone.LowerLegLeft, 45f, 0f);
-        Bend(rig, FigureBone.UpperLegRight, -10f, 0f);
-        Bend(rig, FigureBone.LowerLegRight, 30f, 0f);
-        Bend(rig, FigureBone.Head, 20f, 15f);
+        Bend(rig, FigureBone.UpperArmLeft, 10f, -75f);
+        Bend(rig, FigureBone.LowerArmLeft, 0f, -70f);
+        Bend(rig, FigureBone.UpperArmRight, -10f, 80f);
+        Bend(rig, FigureBone.LowerArmRight, 0f, 60f);
+        Bend(rig, FigureBone.UpperLegLeft, 0f, -12f);
+        Bend(rig, FigureBone.LowerLegLeft, 40f, 0f);
+        Bend(rig, FigureBone.UpperLegRight, 0f, 8f);
+        Bend(rig, FigureBone.LowerLegRight, 25f, 0f);
+        Bend(rig, FigureBone.Head, 10f, 25f);
         var smoke = Anchor(root.Transform, "Smoulder", new Vector3(0f, 0.25f, 0f)).GameObject;
         var smoulder = smoke.AddComponent<Smoulder>();
         smoulder.Size = 0.8f;

@@ -11,16 +11,26 @@ public sealed class SoundBank
 {
     private SoundBank(int seed)
     {
-        ButtonClick = Clip("ButtonClick", EffectSounds.ButtonClick, seed, 1);
-        RopeThrow = Clip("RopeThrow", EffectSounds.RopeThrow, seed, 2);
-        EyeFire = Clip("EyeFire", EffectSounds.EyeFire, seed, 3);
-        Success = Clip("Success", _ => EffectSounds.Success(), seed, 4);
-        Failure = Clip("Failure", _ => EffectSounds.Failure(), seed, 5);
-        Scream = Clip("Scream", EffectSounds.Scream, seed, 6);
-        Transformation = Clip("Transformation", EffectSounds.Transformation, seed, 7);
-        MenuLoop = Clip("MenuLoop", MusicComposer.Menu, seed, 8);
-        GameplayLoop = Clip("GameplayLoop", MusicComposer.Gameplay, seed, 9);
-        All = [ButtonClick, RopeThrow, EyeFire, Success, Failure, Scream, Transformation, MenuLoop, GameplayLoop];
+        (string Name, Func<Random, float[]> Render)[] recipes =
+        [
+            ("ButtonClick", EffectSounds.ButtonClick), ("RopeThrow", EffectSounds.RopeThrow), ("EyeFire", EffectSounds.EyeFire),
+            ("Success", _ => EffectSounds.Success()), ("Failure", _ => EffectSounds.Failure()), ("Scream", EffectSounds.Scream),
+            ("Transformation", EffectSounds.Transformation), ("MenuLoop", MusicComposer.Menu), ("GameplayLoop", MusicComposer.Gameplay),
+        ];
+        // Rendering the bank was a third of the wait for the first frame; each clip has its own random stream
+        // and touches nothing shared, so they render side by side and still come out sample for sample the same.
+        var clips = new AudioClip[recipes.Length];
+        Parallel.For(0, recipes.Length, i => clips[i] = Clip(recipes[i].Name, recipes[i].Render, seed, i + 1));
+        ButtonClick = clips[0];
+        RopeThrow = clips[1];
+        EyeFire = clips[2];
+        Success = clips[3];
+        Failure = clips[4];
+        Scream = clips[5];
+        Transformation = clips[6];
+        MenuLoop = clips[7];
+        GameplayLoop = clips[8];
+        All = clips;
     }
 
     /// <summary>Short soft UI click.</summary>

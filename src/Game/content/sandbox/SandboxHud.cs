@@ -33,13 +33,8 @@ public sealed class SandboxHud : Behaviour
         }
         if (Hint is null) return;
         if (driving is not null) { Hint.Content = "W A S D to drive · G to get out"; return; }
-        Hint.Content = Motor is not null && NearestCar(Motor.Transform.Position) ? "G to get in the car" : "";
-    }
-
-    private static bool NearestCar(System.Numerics.Vector3 at)
-    {
-        foreach (var entry in FindObjectsOfType<CarEntry>())
-            if (entry.DistanceTo(at) <= entry.EnterDistance) return true;
-        return false;
+        // The traffic keeps the cars one can get into; searching the whole city for them every frame cost more
+        // than the rest of the HUD together.
+        Hint.Content = Motor is not null && TrafficSystem.For(Host).FindEnterableCar(Motor.GameObject) is not null ? "G to get in the car" : "";
     }
 }
