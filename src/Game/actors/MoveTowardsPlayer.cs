@@ -26,6 +26,7 @@ public sealed class MoveTowardsPlayer : Behaviour
 
     // The line of a pull is still drawn to this actor: its collapse is due.
     private bool _ropeDrawn;
+
     private Rigidbody? Body => GetComponent<Rigidbody>();
     private TrafficDriver? Driver => GetComponent<TrafficDriver>();
     private ContactDamage? Damage => GetComponent<ContactDamage>();

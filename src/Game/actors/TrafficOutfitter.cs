@@ -1,4 +1,3 @@
-using TetherCity.Engine.Physics;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
 using TetherCity.Kits.ThirdPerson;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using TetherCity.Engine.Physics;
 using TetherCity.Engine.Scene;
-using TetherCity.Game.Actors;
 using TetherCity.Game.Content.Actors;
 using TetherCity.Game.Tests.Missions.Fixtures;
 using TetherCity.Kits.Traffic;
