@@ -10,11 +10,15 @@ public sealed class ScriptCommandTable
 
     public IEnumerable<string> Names => _commands.Keys.Order(StringComparer.Ordinal);
 
-    /// <summary>A table with the standard commands: wait, click, press, release, drag, keys, snapshot, screenshot, quit.</summary>
+    /// <summary>
+    /// A table with the standard commands (wait, click, press, release, drag, keys, snapshot, screenshot, quit)
+    /// and the gameplay ones (look-at, teleport).
+    /// </summary>
     public static ScriptCommandTable CreateStandard()
     {
         var table = new ScriptCommandTable();
         StandardCommands.AddTo(table);
+        GameplayCommands.AddTo(table);
         return table;
     }
 
