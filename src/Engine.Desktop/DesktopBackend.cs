@@ -97,6 +97,9 @@ public sealed class DesktopBackend : IFrameBackend
         _fillAudio = (buffer, frames) => _audioSystem?.Mix(buffer, frames, AudioSampleRate);
     }
 
+    /// <summary>The window's 3D renderer (benchmarks watch what it submits through its observer).</summary>
+    public SceneRenderer Scene => _scene;
+
     /// <summary>What the last presented frame cost (see <see cref="FrameStats"/>), for benchmarks.</summary>
     public FrameStats LastFrame { get; private set; }
 
@@ -153,7 +156,9 @@ public sealed class DesktopBackend : IFrameBackend
         long start = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         Raylib.BeginDrawing();
-        Draw(host);
+        _scene.Draw(host);
+        long sceneDone = Stopwatch.GetTimestamp();
+        _ui.Draw(host);
         long submitted = Stopwatch.GetTimestamp();
         long allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
         Raylib.EndDrawing();
@@ -167,6 +172,7 @@ public sealed class DesktopBackend : IFrameBackend
             Frame = ++_frames,
             UpdateMilliseconds = _frameStarted == 0 ? 0 : Stopwatch.GetElapsedTime(_frameStarted, start).TotalMilliseconds,
             DrawMilliseconds = Stopwatch.GetElapsedTime(start, submitted).TotalMilliseconds,
+            UiMilliseconds = Stopwatch.GetElapsedTime(sceneDone, submitted).TotalMilliseconds,
             PresentMilliseconds = Stopwatch.GetElapsedTime(submitted, presented).TotalMilliseconds,
             MeshDrawCalls = counts.MeshDrawCalls,
             Triangles = counts.Triangles,

@@ -16,6 +16,9 @@ public readonly record struct FrameStats
     /// <summary>Culling, sorting and submitting the cameras, lines and UI.</summary>
     public double DrawMilliseconds { get; init; }
 
+    /// <summary>The UI's share of <see cref="DrawMilliseconds"/>: laying out and submitting the canvases.</summary>
+    public double UiMilliseconds { get; init; }
+
     /// <summary>Ending the frame: the renderer finishing its work, the swap and the frame-rate cap's wait.</summary>
     public double PresentMilliseconds { get; init; }
 

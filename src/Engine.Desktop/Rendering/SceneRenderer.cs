@@ -63,6 +63,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>What the last <see cref="Draw"/> did.</summary>
     public SceneCounts LastCounts => _counts;
 
+    /// <summary>Told of every camera pass and mesh draw while set (benchmarks replay them); null costs nothing.</summary>
+    public ISceneDrawObserver? Observer { get; set; }
+
     internal TextureStore Textures => _textures;
     internal RenderTargets Targets => _targets;
 
@@ -92,7 +95,7 @@ public sealed class SceneRenderer : IDisposable
             }
             if (_targets.Get(target) is not { } texture) continue;
             Raylib.BeginTextureMode(texture);
-            DrawCamera(host, camera, target.Width, target.Height, lighting);
+            DrawCamera(host, camera, target.Width, target.Height, lighting, intoWindow: false);
             Raylib.EndTextureMode();
         }
 
@@ -108,7 +111,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.BeginTextureMode(scaled);
             if (firstWindowCamera.Clear == CameraClear.DepthOnly) Raylib.ClearBackground(new RayColor(0, 0, 0, 255));
             foreach (var camera in _cameras)
-                if (camera.TargetTexture is null) DrawCamera(host, camera, scaled.Texture.Width, scaled.Texture.Height, lighting);
+                if (camera.TargetTexture is null) DrawCamera(host, camera, scaled.Texture.Width, scaled.Texture.Height, lighting, intoWindow: true);
             Raylib.EndTextureMode();
             Blit(scaled, width, height);
             return;
@@ -121,7 +124,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 Raylib.BeginTextureMode(frame);
                 if (camera.Clear == CameraClear.DepthOnly) Raylib.ClearBackground(new RayColor(0, 0, 0, 0));
-                DrawCamera(host, camera, width, height, lighting);
+                DrawCamera(host, camera, width, height, lighting, intoWindow: true);
                 Raylib.EndTextureMode();
                 bool opaque = camera.Clear != CameraClear.DepthOnly;
                 if (opaque) BeginOpaqueCopy();
@@ -129,7 +132,7 @@ public sealed class SceneRenderer : IDisposable
                 if (opaque) EndOpaqueCopy();
                 continue;
             }
-            DrawCamera(host, camera, width, height, lighting);
+            DrawCamera(host, camera, width, height, lighting, intoWindow: true);
         }
     }
 
@@ -159,7 +162,7 @@ public sealed class SceneRenderer : IDisposable
         _counts.Cameras = _cameras.Count;
     }
 
-    private void DrawCamera(GameHost host, Camera camera, int width, int height, SceneLighting lighting)
+    private void DrawCamera(GameHost host, Camera camera, int width, int height, SceneLighting lighting, bool intoWindow)
     {
         float near = MathF.Max(0.01f, camera.NearClip);
         float far = MathF.Max(near + 0.01f, camera.FarClip);
@@ -198,6 +201,14 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetAmbient(RayColors.From(lighting.AmbientColor));
         if (lighting.Fog) _shader.SetFog(RayColors.From(lighting.FogColor), Math.Clamp(lighting.FogStartFraction, 0f, 1f) * far, far);
         else _shader.DisableFog();
+        Observer?.CameraPass(new CameraPass
+        {
+            View = view, Near = near, Far = far, Width = width, Height = height, IntoWindow = intoWindow,
+            Sky = camera.Clear == CameraClear.Sky,
+            SkyTop = RayColors.From(lighting.SkyTop), SkyHorizon = RayColors.From(lighting.SkyHorizon),
+            SunDirection = lighting.SunDirection, SunColor = RayColors.From(lighting.SunColor), Ambient = RayColors.From(lighting.AmbientColor),
+            Fog = lighting.Fog ? (RayColors.From(lighting.FogColor), Math.Clamp(lighting.FogStartFraction, 0f, 1f) * far, far) : null,
+        });
 
         Collect(host, camera, position, far, frustum);
         DrawOpaque();
@@ -325,7 +336,13 @@ public sealed class SceneRenderer : IDisposable
     {
         var renderer = d.Renderer;
         float emission = renderer.Surface is SurfaceKind.Emissive or SurfaceKind.Additive ? 1f : 0f;
-        _shader.Draw(d.Mesh.Mesh, d.World, RayColors.From(renderer.Color), d.Texture, renderer.TextureTiling, emission);
+        var tint = RayColors.From(renderer.Color);
+        _shader.Draw(d.Mesh.Mesh, d.World, tint, d.Texture, renderer.TextureTiling, emission);
+        Observer?.MeshSubmitted(new SubmittedMesh
+        {
+            Renderer = renderer, Mesh = d.Mesh.Mesh, World = d.World, Tint = tint, Texture = d.Texture,
+            Tiling = renderer.TextureTiling, Emission = emission, Surface = renderer.Surface,
+        });
         _counts.MeshDrawCalls++;
         _counts.Triangles += d.Mesh.Triangles;
     }

@@ -34,16 +34,27 @@ public sealed class Camera : Behaviour
     /// <summary>Objects whose layer bit is not set here are not drawn by this camera.</summary>
     public int CullingMask { get; set; } = -1;
 
-    /// <summary>The enabled camera tagged "MainCamera", as game code means by "the camera".</summary>
+    /// <summary>
+    /// The enabled camera tagged "MainCamera", as game code means by "the camera"; the earliest made when there
+    /// are several. Motors ask for it every frame, so it looks only at the enabled cameras.
+    /// </summary>
     public static Camera? Main
     {
         get
         {
-            foreach (var c in GameHost.Current.World.FindObjectsOfType<Camera>(false))
-                if (c.CompareTag("MainCamera") && c.IsActiveAndEnabled) return c;
-            return null;
+            Camera? main = null;
+            foreach (var c in GameHost.Current.World.EnabledCameras)
+            {
+                if (!c.CompareTag("MainCamera") || !c.IsActiveAndEnabled || !c.GameObject.IsAlive) continue;
+                if (main is null || c.GameObject.Serial < main.GameObject.Serial) main = c;
+            }
+            return main;
         }
     }
+
+    protected override void OnEnable() => GameObject.World.EnabledCameras.Add(this);
+
+    protected override void OnDisable() => GameObject.World.EnabledCameras.Remove(this);
 
     public float Aspect
     {

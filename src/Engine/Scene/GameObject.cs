@@ -34,6 +34,12 @@ public sealed class GameObject
     public RectTransform? RectTransform => Transform as RectTransform;
     public World World { get; }
 
+    /// <summary>Order of creation within the world: searches that take "the first" object go by it.</summary>
+    internal long Serial { get; set; }
+
+    /// <summary>In the world's list of roots (kept by the world).</summary>
+    internal bool ListedAsRoot { get; set; }
+
     /// <summary>Which scene load the object belongs to; persistent objects keep theirs but survive loads.</summary>
     public int SceneGeneration { get; internal set; }
     public bool IsPersistent { get; internal set; }

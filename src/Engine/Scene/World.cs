@@ -22,6 +22,8 @@ public sealed class World
     private List<GameObject>? _buildBatch;
     private List<Behaviour>? _heldBack;
     private Action? _pendingSceneLoad;
+    private long _nextSerial;
+    private bool _destroyedListed;
 
     internal World(GameHost host)
     {
@@ -49,13 +51,18 @@ public sealed class World
     public IReadOnlyList<GameObject> Roots => _roots;
     public IReadOnlyList<GameObject> AllObjects => _all;
 
+    /// <summary>Cameras between OnEnable and OnDisable, so finding the main one does not search every object.</summary>
+    internal List<Rendering.Camera> EnabledCameras { get; } = new();
+
     // ---- registration and activation ----
 
     internal void Register(GameObject obj)
     {
         obj.SceneGeneration = SceneGeneration;
+        obj.Serial = ++_nextSerial;
         _all.Add(obj);
         _roots.Add(obj);
+        obj.ListedAsRoot = true;
         if (_buildBatch is not null) { _buildBatch.Add(obj); obj.PendingWake = true; }
         else obj.ActiveInHierarchy = obj.ActiveSelf;
     }
@@ -67,9 +74,10 @@ public sealed class World
     internal void OnParentChanged(GameObject obj)
     {
         var isRoot = obj.Transform.Parent is null;
-        var listed = _roots.Contains(obj);
-        if (isRoot && !listed) _roots.Add(obj);
-        else if (!isRoot && listed) _roots.Remove(obj);
+        // A flag rather than a search: building the city parents thousands of objects, each just made a root.
+        var listed = obj.ListedAsRoot;
+        if (isRoot && !listed) { _roots.Add(obj); obj.ListedAsRoot = true; }
+        else if (!isRoot && listed) { _roots.RemoveAt(_roots.LastIndexOf(obj)); obj.ListedAsRoot = false; }
         if (!isRoot && obj.Transform.Parent!.GameObject.IsPersistent) MarkPersistent(obj, true);
         // A destroy takes the children an object has at the end of the frame: one moved out before then stays
         // (rather than being left half-destroyed for good), one moved in goes too.
@@ -323,6 +331,20 @@ public sealed class World
             _pendingDestroy.Clear();
             foreach (var obj in batch) DestroyNow(obj);
         }
+        DropDestroyed();
+    }
+
+    /// <summary>
+    /// Takes the objects destroyed since the last call out of the lists in one pass. Removing each as it went
+    /// searched and shifted the whole list per object, and a car leaving takes a few dozen with it.
+    /// </summary>
+    private void DropDestroyed()
+    {
+        if (!_destroyedListed) return;
+        _destroyedListed = false;
+        _all.RemoveAll(static o => o.IsDestroyed);
+        _roots.RemoveAll(static o => o.IsDestroyed);
+        _pendingStart.RemoveAll(static b => b.IsAttached && b.GameObject.IsDestroyed);
     }
 
     private void RemoveComponent(Component c)
@@ -363,9 +385,9 @@ public sealed class World
         }
         obj.IsDestroyed = true;
         if (obj.Transform.Parent is { } parent) parent.ChildList.Remove(obj.Transform);
-        _roots.Remove(obj);
-        _all.Remove(obj);
-        _pendingStart.RemoveAll(b => b.IsAttached && b.GameObject == obj);
+        // Still listed until DropDestroyed, which runs before anything but destroy callbacks can look;
+        // every search passes over destroyed objects meanwhile.
+        _destroyedListed = true;
         ObjectDestroyed?.Invoke(obj);
     }
 
@@ -394,6 +416,7 @@ public sealed class World
     {
         foreach (var root in _roots.ToArray())
             if (!root.IsPersistent) { MarkDestroying(root); DestroyNow(root); }
+        DropDestroyed();
         _timedDestroy.RemoveAll(t => t.obj.IsDestroyed);
         SceneGeneration++;
         ActiveScene = entry;

@@ -215,6 +215,9 @@ public sealed class TrafficDriver : Behaviour
         float halfLength = car.Length * 0.5f, halfWidth = car.Width * 0.5f;
         float best = float.PositiveInfinity;
         int blocker = -1;
+        // Nothing farther than the lane look (twice LookAhead, centre to centre) plus both cars and a margin for
+        // cut corners can matter, and with a full city most cars are: one distance test turns them away.
+        float reach = LookAhead * 2f + halfLength + 10f;
 
         var cars = system.CarList;
         for (int i = 0; i < cars.Count; i++)
@@ -222,11 +225,14 @@ public sealed class TrafficDriver : Behaviour
             var other = cars[i];
             if (other == car) continue;
             float otherHalf = other.Length * 0.5f;
+            var otherPosition = other.Transform.Position;
+            var d = Flat(otherPosition - position);
+            float far = reach + otherHalf;
+            if (d.LengthSquared() > far * far) continue;
             // Along the lanes first: that sees the car round the corner, which the straight look ahead misses.
-            float laneGap = LaneGap(other, along, toB) - halfLength - otherHalf;
+            float laneGap = LaneGap(other, otherPosition, along, toB) - halfLength - otherHalf;
             if (laneGap < best) { best = laneGap; blocker = other.Serial; }
 
-            var d = Flat(other.Transform.Position - position);
             float ahead = Vector3.Dot(d, forward);
             if (ahead <= 0f || ahead > LookAhead + halfLength + otherHalf) continue;
             var otherForward = Flat(other.Transform.Forward);
@@ -257,7 +263,7 @@ public sealed class TrafficDriver : Behaviour
     /// Centre-to-centre distance along the lanes to a car ahead on this lane or on the one the car turns into
     /// next; infinity for any other car.
     /// </summary>
-    private float LaneGap(TrafficCar other, float along, float toB)
+    private float LaneGap(TrafficCar other, Vector3 otherPosition, float along, float toB)
     {
         if (other.TrafficDriver is not { } theirs || theirs._graph != _graph || _graph is null || !theirs.Enabled) return float.PositiveInfinity;
         bool sameLane = theirs._from == _from && theirs._to == _to;
@@ -267,7 +273,7 @@ public sealed class TrafficDriver : Behaviour
         var ab = Flat(_graph.NodePosition(theirs._to) - a);
         float length = ab.Length();
         if (length < 1e-4f) return float.PositiveInfinity;
-        float theirAlong = Vector3.Dot(Flat(other.Transform.Position - a), ab / length);
+        float theirAlong = Vector3.Dot(Flat(otherPosition - a), ab / length);
         float gap = sameLane ? theirAlong - along : toB + theirAlong;
         return gap > 0f && gap < LookAhead * 2f ? gap : float.PositiveInfinity;
     }
@@ -290,7 +296,8 @@ public sealed class TrafficDriver : Behaviour
         {
             var other = cars[i];
             if (other == car || other.TrafficDriver is not { State: TrafficDriverState.Driving, Enabled: true } theirs) continue;
-            if (theirs._graph != graph) continue;
+            // Only cars heading for the node or just leaving it count: two whole numbers say so before any distance.
+            if (theirs._graph != graph || (theirs._to != _to && theirs._from != _to)) continue;
             float theirDistance = FlatDistance(other.Transform.Position, node);
             bool converging = theirs._to == _to && theirs._from != _from &&
                               (theirDistance < mine || (theirDistance == mine && other.Serial < car.Serial));
