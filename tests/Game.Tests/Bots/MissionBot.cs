@@ -128,16 +128,17 @@ public sealed class MissionBot : IDisposable
     }
 
     /// <summary>
-    /// A rope that struck a wall leaves the hero clinging to it, as it would a player: leap off and fall to the
-    /// ground, so the next throw starts from standing.
+    /// A rope that struck a wall leaves the hero clinging to it, as it would a player: climb on up and over the
+    /// edge onto the roof, so the next throw starts from standing.
     /// </summary>
     public void GetDown()
     {
         var climb = Character.GetComponent<FreeClimb>();
-        for (int attempt = 0; attempt < 3 && climb is { IsClimbing: true }; attempt++)
+        if (climb is { IsClimbing: true })
         {
-            Tap(Key.Space);
-            Until(() => !climb.IsClimbing, 1f);
+            Hold(Key.W);
+            Until(() => !climb.IsClimbing && !climb.IsPullingUp, 20f);
+            Let(Key.W);
         }
         Until(() => Motor.IsGrounded, 4f);
     }

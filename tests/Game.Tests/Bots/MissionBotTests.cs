@@ -20,10 +20,11 @@ public sealed class MissionBotTests
 
     public MissionBotTests(ITestOutputHelper output) => _output = output;
 
-    // Missions 2, 3, 4, 7, 13 and 14 are not won by the bot yet: after pulling a car or flying against a
-    // wall the hero can be left off the ground and never grounded again, and the robber of mission 3 outruns it.
+    // Missions 3, 4, 7, 13 and 14 are not won by the bot yet: after some flights the hero is left clinging high
+    // on a wall and its climb never reaches the roof, and the robber of mission 3 outruns it.
     [Theory]
     [InlineData(1)]
+    [InlineData(2)]
     [InlineData(5)]
     [InlineData(6)]
     [InlineData(8)]
