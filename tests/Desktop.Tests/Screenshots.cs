@@ -23,6 +23,9 @@ public static class Screenshots
     /// <summary>The gold of the cash pill's coin and outline.</summary>
     public static bool Gold(byte r, byte g, byte b) => r > 200 && g > 150 && b < 110;
 
+    /// <summary>The dark night-blue of the HUD's strips and chips.</summary>
+    public static bool Navy(byte r, byte g, byte b) => r < 60 && g < 60 && b > 40 && b < 120;
+
     /// <summary>Daylight sky between the diorama's zenith and horizon colours: clearly bluer than red, and bright.</summary>
     public static bool Sky(byte r, byte g, byte b) => b > r + 15 && b > 150;
 }
