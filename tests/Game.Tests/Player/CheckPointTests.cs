@@ -73,6 +73,29 @@ public sealed class CheckPointTests
     }
 
     [Fact]
+    public void Checkpoints_on_the_way_of_a_rope_flight_count_as_the_hero_flies_through_them()
+    {
+        GameObject[] points = [];
+        var s = HeroScene.Start(() => (points, _) = LevelData(), PlayMode.Mission, Level);
+        // A wall beyond the second checkpoint, level with the chain: the flight passes straight through the
+        // first, which shows the second on the same line, which it passes through too.
+        HeroScene.Box("Wall", "FreeClimb", new Vector3(30f, 1f, -4f), new Vector3(1f, 6f, 6f));
+        s.Host.Frame(HeroScene.Frame);
+        s.Motor.Teleport(new Vector3(0f, 0f, -4f));
+        s.RunFor(0.2);
+        s.Aim(new Vector3(-2f, 2f, -4f), new Vector3(30f, 1.8f, -4f));
+        s.Rope.ThrowRope();
+        s.RunUntil(() => s.Rope.SetRope, 2);
+        Assert.True(s.Rope.SetRope, "the hero flies");
+        s.RunUntil(() => !s.Rope.SetRope, 5);
+
+        Assert.Equal(2, s.Powers.CurrentCheckPoint);
+        Assert.False(points[0].ActiveSelf);
+        Assert.False(points[1].ActiveSelf);
+        Assert.True(points[2].ActiveSelf);
+    }
+
+    [Fact]
     public void In_free_mode_a_checkpoint_only_wakes_the_arrow()
     {
         GameObject[] points = [];
