@@ -112,6 +112,23 @@ public sealed class MissionBot : IDisposable
 
     public Vector3 AimPoint(GameObject target, float height = 0.8f) => target.Transform.Position + Vector3.UnitY * height;
 
+    /// <summary>
+    /// Whether the rope, aimed at <paramref name="target"/> now, would strike it first, as a player sees when
+    /// nothing stands in the way; a wall in between would only fly the hero to the wall.
+    /// </summary>
+    public bool ClearShot(GameObject target, Vector3 point)
+    {
+        Aim(point);
+        var camera = Rope.Transform;
+        var hits = TetherCity.Engine.Physics.Physics.RaycastAll(camera.Position, Vector3.Normalize(point - camera.Position), Rope.MaximumDistanceToSetRope);
+        foreach (var hit in hits)
+        {
+            if (hit.Transform.IsChildOf(Character.Transform)) continue;
+            return hit.Transform.IsChildOf(target.Transform);
+        }
+        return false;
+    }
+
     /// <summary>Aims and throws the rope; returns once it flew (and landed), pulled, or missed.</summary>
     public void ThrowAt(Vector3 point, float flightLimit = 12f)
     {

@@ -20,8 +20,8 @@ public sealed class MissionBotTests
 
     public MissionBotTests(ITestOutputHelper output) => _output = output;
 
-    // Missions 3, 4, 7, 13 and 14 are not won by the bot yet: after some flights the hero is left clinging high
-    // on a wall and its climb never reaches the roof, and the robber of mission 3 outruns it.
+    // Missions 3, 7 and 13 are not won by the bot yet: after some flights the hero is left clinging high on a
+    // wall and its climb never reaches the roof, and the robber of mission 3 outruns it.
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -33,6 +33,8 @@ public sealed class MissionBotTests
     [InlineData(11)]
     [InlineData(12)]
     [InlineData(15)]
+    [InlineData(4)]
+    [InlineData(14)]
     public void The_mission_is_won_with_the_players_controls(int level)
     {
         using var bot = MissionBot.Start(level);
@@ -94,9 +96,9 @@ public sealed class MissionBotTests
         {
             var car = Nearest(bot, bot.Host.World.FindObjectsOfType<WayPointsMovement>(false).Where(c => !c.IsHitted).Select(c => c.GameObject), 1000f);
             if (car is null) break;
-            if (Vector3.Distance(car.Transform.Position, bot.Position) > 45f)
+            if (Vector3.Distance(car.Transform.Position, bot.Position) > 45f || !bot.ClearShot(car, bot.AimPoint(car)))
             {
-                bot.WalkTo(() => car.Transform.Position, 35f, 8f);
+                bot.WalkTo(() => car.Transform.Position, 20f, 2f);
                 continue;
             }
             bot.ThrowAt(bot.AimPoint(car));
