@@ -25,8 +25,10 @@ public sealed class PhysicsWorld : IHostSystem
     private readonly List<Component> _pending = new();
     private readonly List<BodyEntry> _dirty = new();
     private readonly List<BodyEntry> _settingsDirty = new();
-    private readonly HashSet<BodyEntry> _movedStatics = new();
-    private readonly HashSet<Collider> _triggers = new();
+    // Ordered by collider id rather than by object hash: the trigger pass walks these, and a run with the same
+    // inputs must report its contacts in the same order every time.
+    private readonly SortedSet<BodyEntry> _movedStatics = new(Comparer<BodyEntry>.Create((a, b) => IdOf(a).CompareTo(IdOf(b))));
+    private readonly SortedSet<Collider> _triggers = new(Comparer<Collider>.Create((a, b) => a.Id.CompareTo(b.Id)));
     private readonly List<Collider> _moving = new();
     private readonly TriggerTracker _triggerTracker = new();
     private readonly List<ContactRecord> _contacts = new();
@@ -227,6 +229,9 @@ public sealed class PhysicsWorld : IHostSystem
             ForEachReceiver(r.Second, obj => _host.World.Notify(obj, b => b.CallOnCollisionEnter(toSecond), "OnCollisionEnter"));
         }
     }
+
+    // Only a static entry (made from its one collider) is ever marked moved; others only ask to be removed.
+    private static int IdOf(BodyEntry e) => e.StaticCollider?.Id ?? -1;
 
     private void UpdateTriggers()
     {

@@ -76,4 +76,22 @@ public sealed class SandboxTests
         Assert.DoesNotContain(log, l => l.StartsWith("Error"));
         Assert.Equal(3, game.Host.World.FindObjectsOfType<EnemyAI>(false).Count);
     }
+
+    [Fact]
+    public void Two_runs_with_the_same_seed_and_inputs_end_in_the_same_place()
+    {
+        static string Run()
+        {
+            using var game = HeadlessGame.Start("--scene", "Test", "--seed", "7");
+            game.Run("key-down W\nwait 2\ntap G\nkey-down LEFT_SHIFT\nwait 3\nkey-up LEFT_SHIFT\nkey-up W\nquit");
+            // Every moving thing of the city, in a fixed order: where the traffic and the people got to.
+            return string.Join("\n", game.Host.World.Walk()
+                .Where(o => o.GetComponent<TrafficCar>() is not null || o.GetComponent<Pedestrian>() is not null || o.Name is "Civilian" or "Enemy")
+                .Select(o => $"{o.Name} {o.Transform.Position.X:F3} {o.Transform.Position.Y:F3} {o.Transform.Position.Z:F3}"));
+        }
+
+        var first = Run();
+        Assert.Equal(first, Run());
+        Assert.Contains("Civilian", first);
+    }
 }
