@@ -39,7 +39,7 @@ public static class SkylineArt
         // The hero swings from the tallest near tower, over the gap in the middle.
         // Below the title band (the top third), so the rope never crosses the game's name.
         var anchor = new Vector2(width * 0.71f, height * 0.4f);
-        var hero = new Vector2(width * 0.56f, height * 0.63f);
+        var hero = new Vector2(width * 0.56f, height * 0.57f);
         Towers(p, random, ground, height * 0.18f, height * 0.62f, Theme.Skyline, Theme.Window, 0.45f, 90, 200, gapFrom: width * 0.38f, gapTo: width * 0.58f, tallAt: anchor.X);
         p.Line(anchor, hero, 3.2f, Color.Hex("#F5F1E6"));
         Hero(p, hero, height * 0.05f);

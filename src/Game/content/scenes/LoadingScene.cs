@@ -41,7 +41,10 @@ public static class LoadingScene
         var label = Widgets.Label(canvas.Transform, "LoadingLabel", "Loading 0%", 40f, Theme.TextLight,
             r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(800f, 60f)), bold: true);
         label.ShadowColor = Theme.Shadow;
-        var tip = Widgets.Label(canvas.Transform, "LoadingTip", "", 32f, Theme.TextSoft,
+        // A dark band behind the tip, so it reads over the lit windows.
+        Widgets.Panel(canvas.Transform, "LoadingTipBand", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(1100f, 60f)),
+            Theme.Track.WithAlpha(0.7f), radius: 30f, raycastTarget: false);
+        var tip = Widgets.Label(canvas.Transform, "LoadingTip", "", 32f, Theme.TextLight,
             r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(1400f, 50f)));
         tip.ShadowColor = Theme.Shadow;
 
