@@ -69,6 +69,12 @@ public sealed class Player : Behaviour
     /// <summary>The flight target: where the last flight throw's ray hit.</summary>
     public Vector3 BuildingTargetPosition { get; private set; }
 
+    /// <summary>
+    /// False until the first flight throw: before it there is no target, and the hold-to-fly button would fly
+    /// the hero to the world's origin.
+    /// </summary>
+    public bool HasFlightTarget { get; private set; }
+
     /// <summary>The camera's heading at the last throw; the hero takes it on landing.</summary>
     public Quaternion CameraTargetRotation { get; private set; } = Quaternion.Identity;
 
@@ -194,6 +200,7 @@ public sealed class Player : Behaviour
         PlayerAnimator?.SetBool(CanFlyParameter, true);
         HideSpiralRope();
         BuildingTargetPosition = point;
+        HasFlightTarget = true;
         DrawRopeTo(BuildingTargetPosition);
         SetRope = true;
         PlayUI.Instance?.DecreaseRopeThrowCount();

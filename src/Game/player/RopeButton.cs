@@ -57,7 +57,7 @@ public sealed class RopeButton : Behaviour, IPointerDownHandler, IPointerUpHandl
 
     public void Press()
     {
-        if (Rope is { } rope) rope.SetRope = true;
+        if (Rope is { HasFlightTarget: true } rope) rope.SetRope = true;
     }
 
     public void Release()

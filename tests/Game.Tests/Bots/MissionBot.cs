@@ -1,5 +1,6 @@
 using System.Numerics;
 using TetherCity.App.Automation;
+using TetherCity.Engine.Navigation;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
@@ -36,6 +37,13 @@ public sealed class MissionBot : IDisposable
 
     public static MissionBot Start(int level) =>
         new(HeadlessGame.Start("--scene", "GamePlay", "--mode", "mission", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)), level);
+
+    /// <summary>Where the bot writes what it does, so a failed run says how it got stuck.</summary>
+    public Action<string>? Log { get; set; }
+
+    private void Say(string what) => Log?.Invoke($"{GameTime,7:0.0} s  {what}  (at {Fmt(Position)}, grounded {Motor.IsGrounded})");
+
+    private static string Fmt(Vector3 v) => $"{v.X:0.0}, {v.Y:0.0}, {v.Z:0.0}";
 
     public LevelManager Manager => Host.Instances.Get<LevelManager>() ?? throw new InvalidOperationException("no LevelManager");
     public PlayUI Ui => Host.Instances.Get<PlayUI>() ?? throw new InvalidOperationException("no PlayUI");
@@ -116,49 +124,115 @@ public sealed class MissionBot : IDisposable
     /// Whether the rope, aimed at <paramref name="target"/> now, would strike it first, as a player sees when
     /// nothing stands in the way; a wall in between would only fly the hero to the wall.
     /// </summary>
-    public bool ClearShot(GameObject target, Vector3 point)
+    public bool ClearShot(GameObject target, Vector3 point) => FirstHit(point) is { } hit && hit.Transform.IsChildOf(target.Transform);
+
+    /// <summary>
+    /// What the rope would strike first if thrown now with the view turned onto <paramref name="point"/>: along
+    /// the view itself, which can fall short of the point when it is higher than the camera can look.
+    /// </summary>
+    public TetherCity.Engine.Physics.RaycastHit? FirstHit(Vector3 point)
     {
         Aim(point);
         var camera = Rope.Transform;
-        var hits = TetherCity.Engine.Physics.Physics.RaycastAll(camera.Position, Vector3.Normalize(point - camera.Position), Rope.MaximumDistanceToSetRope);
-        foreach (var hit in hits)
-        {
-            if (hit.Transform.IsChildOf(Character.Transform)) continue;
-            return hit.Transform.IsChildOf(target.Transform);
-        }
-        return false;
+        foreach (var hit in TetherCity.Engine.Physics.Physics.RaycastAll(camera.Position, camera.Forward, Rope.MaximumDistanceToSetRope))
+            if (!hit.Transform.IsChildOf(Character.Transform)) return hit;
+        return null;
     }
+
+    /// <summary>
+    /// Where to throw to get onto the roof at <paramref name="roof"/>, as a player picks it: the roof itself
+    /// where it can be seen, else the top of the wall in front of it (a short climb and over the edge).
+    /// Scans from the spot toward the hero; null when neither can be seen from here.
+    /// </summary>
+    public Vector3? RoofAim(Vector3 roof)
+    {
+        var toHero = Flat(Position - roof);
+        var back = toHero.LengthSquared() > 1e-4f ? Vector3.Normalize(toHero) : Vector3.UnitX;
+        Vector3? wall = null;
+        for (float along = 0f; along <= 24f; along += 2f)
+        {
+            var point = roof + back * along - Vector3.UnitY * 0.15f;
+            if (FirstHit(point) is not { } hit) continue;
+            if (hit.Normal.Y > 0.7f && MathF.Abs(hit.Point.Y - roof.Y) < 1f) return hit.Point;
+            if (wall is null && hit.Tag == "FreeClimb" && MathF.Abs(hit.Normal.Y) < 0.3f && hit.Point.Y > roof.Y - 4f && OnRoofBehind(hit, roof.Y))
+                wall = hit.Point;
+        }
+        return wall;
+    }
+
+    // The wall struck belongs to a roof at that height: just inside it, a ray down finds the roof.
+    private static bool OnRoofBehind(TetherCity.Engine.Physics.RaycastHit wall, float roofY)
+    {
+        var inside = wall.Point - Flat(wall.Normal) * 1.5f;
+        return TetherCity.Engine.Physics.Physics.Raycast(inside with { Y = roofY + 3f }, -Vector3.UnitY, out var top, 6f) &&
+               MathF.Abs(top.Point.Y - roofY) < 1.5f;
+    }
+
+    /// <summary>Whether a throw would be taken now: rope ready, hero standing, energy on the bar.</summary>
+    public bool CanThrow => Rope.RopeButtonCanClick && Motor.IsGrounded && Ui.RopeFillBar!.FillAmount > 0.1f;
 
     /// <summary>Aims and throws the rope; returns once it flew (and landed), pulled, or missed.</summary>
     public void ThrowAt(Vector3 point, float flightLimit = 12f)
     {
-        Require(() => Rope.RopeButtonCanClick && Motor.IsGrounded && Ui.RopeFillBar!.FillAmount > 0.1f, 10f, "the rope to be ready");
+        GetDown();
+        Require(() => CanThrow, 10f, "the rope to be ready");
         Aim(point);
+        Say($"throws at {Fmt(point)}" + (FirstHit(point) is { } first ? $", toward {first.Tag} \"{first.GameObject.Name}\" at {Fmt(first.Point)}" : ", toward nothing"));
         Tap(Key.E);
-        Hold(Key.Q);
-        // Wind-up, the ray, the reaction; then, for a flight, until it lands.
+        // Wind-up, the ray, the reaction; then, for a flight, until it lands. A flight goes on by itself: the
+        // hold-to-fly key only resumes one that was let go, and held early it would fly to the last target.
         Seconds(0.8f);
         Until(() => !Rope.SetRope && Rope.RopeButtonCanClick, flightLimit, () => Aim(point));
-        Let(Key.Q);
         Seconds(0.1f);
         GetDown();
     }
 
     /// <summary>
     /// A rope that struck a wall leaves the hero clinging to it, as it would a player: climb on up and over the
-    /// edge onto the roof, so the next throw starts from standing.
+    /// edge onto the roof, so the next throw starts from standing. Where the climb stops rising (a crane's leg,
+    /// a face with no roof above it) let go with a jump instead.
     /// </summary>
     public void GetDown()
     {
         var climb = Character.GetComponent<FreeClimb>();
         if (climb is { IsClimbing: true })
         {
+            Say("climbs");
+            float highest = Position.Y, risen = GameTime;
             Hold(Key.W);
-            Until(() => !climb.IsClimbing && !climb.IsPullingUp, 20f);
+            bool over = Until(() => !climb.IsClimbing && !climb.IsPullingUp || GameTime - risen > 1f, 40f, () =>
+            {
+                if (Position.Y > highest + 0.05f) { highest = Position.Y; risen = GameTime; }
+            });
             Let(Key.W);
+            if (climb.IsClimbing && !climb.IsPullingUp)
+            {
+                Say("lets go of the wall");
+                Input.TapKey(Key.Space);
+                Until(() => !climb.IsClimbing, 2f);
+            }
+            Say(over ? "is off the wall" : "is still on the wall");
         }
-        Until(() => Motor.IsGrounded, 4f);
+        Until(() => Motor.IsGrounded, 6f);
     }
+
+    /// <summary>
+    /// Where a moving target will be when a throw started now casts its ray (after the wind-up), from how it
+    /// moves over a few frames.
+    /// </summary>
+    public Vector3 Lead(GameObject target, float height = 0.8f)
+    {
+        var from = target.Transform.Position;
+        float started = GameTime;
+        for (int i = 0; i < 4; i++) Frame();
+        var now = target.Transform.Position;
+        float dt = GameTime - started;
+        var velocity = dt > 0f ? (now - from) / dt : Vector3.Zero;
+        return now + velocity * ThrowDelay + Vector3.UnitY * height;
+    }
+
+    // From the key press to the ray: the wind-up and the frame or two of the press.
+    private const float ThrowDelay = 0.5f + 2f * FrameInterval;
 
     /// <summary>Walks toward a point with the camera turned along the way, jumping when blocked.</summary>
     public bool WalkTo(Func<Vector3> point, float radius, float limit, Func<bool>? stop = null)
@@ -186,6 +260,28 @@ public sealed class MissionBot : IDisposable
         });
         Let(Key.W);
         return ok;
+    }
+
+    /// <summary>
+    /// Walks to a point the way a player who knows the streets does: along the sidewalks and crossings
+    /// rather than into the buildings between, planning again every couple of seconds for a target that moves.
+    /// </summary>
+    public bool Travel(Func<Vector3> point, float radius, float limit, Func<bool>? stop = null)
+    {
+        var graph = NavGraph.Current(Host);
+        var path = new List<Vector3>();
+        float end = GameTime + limit;
+        bool Arrived() => Flat(point() - Position).Length() < radius;
+        while (GameTime < end)
+        {
+            if (Arrived()) return true;
+            if (stop?.Invoke() == true) return false;
+            if (!graph.TryFindPath(Position, point(), NavArea.Walk, path) || path.Count < 2)
+                return WalkTo(point, radius, end - GameTime, stop);
+            var next = path.Skip(1).FirstOrDefault(p => Flat(p - Position).Length() > 2.5f, path[^1]);
+            WalkTo(() => next, 2f, MathF.Min(2f, end - GameTime), () => Arrived() || stop?.Invoke() == true);
+        }
+        return Arrived();
     }
 
     /// <summary>Holds the eye beam on a target until <paramref name="done"/>, re-aiming every frame.</summary>

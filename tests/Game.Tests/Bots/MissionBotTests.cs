@@ -20,24 +20,26 @@ public sealed class MissionBotTests
 
     public MissionBotTests(ITestOutputHelper output) => _output = output;
 
-    // Missions 3, 7 and 13 are not won by the bot yet: after some flights the hero is left clinging high on a
-    // wall and its climb never reaches the roof, and the robber of mission 3 outruns it.
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
+    [InlineData(7)]
     [InlineData(8)]
     [InlineData(9)]
     [InlineData(10)]
     [InlineData(11)]
     [InlineData(12)]
-    [InlineData(15)]
-    [InlineData(4)]
+    [InlineData(13)]
     [InlineData(14)]
+    [InlineData(15)]
     public void The_mission_is_won_with_the_players_controls(int level)
     {
         using var bot = MissionBot.Start(level);
+        bot.Log = _output.WriteLine;
         bot.WaitForControls();
         float started = bot.GameTime;
         bot.Convert();
@@ -70,8 +72,12 @@ public sealed class MissionBotTests
         {
             var next = hero.CheckPoints[hero.CurrentCheckPoint];
             var at = next.Transform.Position;
-            if (MissionBot.Flat(at - bot.Position).Length() > 30f || at.Y - bot.Position.Y > 2.5f)
-                bot.ThrowAt(at + Vector3.UnitY * 0.5f);
+            if (at.Y - bot.Position.Y > 2.5f)
+            {
+                if (bot.RoofAim(at) is { } aim) bot.ThrowAt(aim);
+                else { bot.WalkTo(() => at, 12f, 3f); continue; }
+            }
+            else if (MissionBot.Flat(at - bot.Position).Length() > 30f) bot.ThrowAt(at + Vector3.UnitY * 0.5f);
             int before = hero.CurrentCheckPoint;
             bot.WalkTo(() => at, 0.6f, 25f, stop: () => hero.CurrentCheckPoint != before || bot.Ended);
         }
@@ -98,10 +104,10 @@ public sealed class MissionBotTests
             if (car is null) break;
             if (Vector3.Distance(car.Transform.Position, bot.Position) > 45f || !bot.ClearShot(car, bot.AimPoint(car)))
             {
-                bot.WalkTo(() => car.Transform.Position, 20f, 2f);
+                bot.Travel(() => car.Transform.Position, 20f, 2f);
                 continue;
             }
-            bot.ThrowAt(bot.AimPoint(car));
+            bot.ThrowAt(bot.Lead(car));
             bot.Seconds(0.5f);
         }
     }
@@ -114,10 +120,10 @@ public sealed class MissionBotTests
         {
             if (Vector3.Distance(helicopter.Transform.Position, bot.Position) > 90f)
             {
-                bot.WalkTo(() => helicopter.Transform.Position, 60f, 6f);
+                bot.Travel(() => helicopter.Transform.Position, 60f, 6f);
                 continue;
             }
-            bot.ThrowAt(helicopter.Transform.Position);
+            bot.ThrowAt(bot.Lead(helicopter, 0f));
         }
     }
 
@@ -127,9 +133,13 @@ public sealed class MissionBotTests
         {
             var enemy = Nearest(bot, bot.Host.World.Walk().Where(o => o.ActiveInHierarchy && o.Name is "Enemy" or "EnemyWalking"), 1000f);
             if (enemy is null) { bot.Seconds(0.5f); continue; }
-            if (Vector3.Distance(enemy.Transform.Position, bot.Position) > 25f)
+            float away = Vector3.Distance(enemy.Transform.Position, bot.Position);
+            if (away > 25f)
             {
-                bot.WalkTo(() => enemy.Transform.Position, 15f, 4f);
+                // Out of the beam's reach: fly onto the enemy when the rope can see it (a runner is never
+                // caught on foot), walk on otherwise.
+                if (away < 100f && bot.CanThrow && bot.ClearShot(enemy, bot.AimPoint(enemy))) bot.ThrowAt(bot.AimPoint(enemy));
+                else bot.Travel(() => enemy.Transform.Position, 15f, 4f);
                 continue;
             }
             bot.FireAt(() => bot.AimPoint(enemy, 1f), () => !enemy.IsAlive || bot.Ended, 4f);

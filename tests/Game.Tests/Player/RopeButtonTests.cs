@@ -29,33 +29,53 @@ public sealed class RopeButtonTests
         return rope;
     }
 
+    private static readonly Vector3 Eye = new(0.6f, 1.6f, 4f);
+
+    // A flight throw at a low block 20 units ahead; returns once the hero has landed by it.
+    private static Vector3 FlyToTheBlock(HeroScene s)
+    {
+        s.Aim(Eye, new Vector3(0.6f, 0.8f, -18f));
+        s.Rope.ThrowRope();
+        s.RunUntil(() => s.Rope.SetRope);
+        var target = s.Rope.BuildingTargetPosition;
+        s.RunUntil(() => !s.Rope.SetRope && s.Rope.RopeButtonCanClick);
+        return target;
+    }
+
+    private static HeroScene WithBlock() =>
+        HeroScene.Start(() => HeroScene.Box("Block", "Props", new Vector3(0f, 0.75f, -20f), new Vector3(6f, 1.5f, 4f)));
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Holding_the_key_before_any_throw_flies_to_the_origin_and_lands_once(bool onHudButton)
+    public void Holding_the_key_flies_back_to_the_last_target_and_lands_once_but_before_any_throw_does_nothing(bool onHudButton)
     {
-        var s = HeroScene.Start();
+        var s = WithBlock();
         AddButton(s, onHudButton);
+        var stood = s.Hero.Transform.Position;
+        s.Host.Input.InjectKey(Key.Q, down: true);
+        s.RunFor(0.5);
+        Assert.False(s.Rope.SetRope);
+        Assert.True(Vector3.Distance(stood, s.Hero.Transform.Position) < 0.05f, $"the hero moved to {s.Hero.Transform.Position}");
+        s.Host.Input.InjectKey(Key.Q, down: false);
+        s.Host.Frame(HeroScene.Frame);
+
+        var target = FlyToTheBlock(s);
         s.Motor.Teleport(new Vector3(6f, 0f, 0f));
         s.RunUntil(() => s.Motor.IsGrounded);
-
         s.Host.Input.InjectKey(Key.Q, down: true);
         s.RunUntil(() => s.Rope.SetRope);
         s.RunUntil(() => !s.Rope.SetRope);
-        var landed = s.Hero.Transform.Position;
-        Assert.True(new Vector2(landed.X, landed.Z).Length() < 1f, $"the hero landed at {landed}");
-        Assert.InRange(landed.Y, 1f, 1.02f);
+        var landed = s.Hero.Transform.Position - Vector3.UnitY;
+        Assert.True(Vector3.Distance(landed, target) < 1f, $"the hero landed {Vector3.Distance(landed, target)} from the target");
         Assert.True(s.Rope.RopeButtonCanClick);
 
         // Still held: nothing more until it is let go and pressed again.
-        float highest = 0f;
         for (int i = 0; i < 30; i++)
         {
             s.Host.Frame(HeroScene.Frame);
             Assert.False(s.Rope.SetRope);
-            highest = MathF.Max(highest, s.Hero.Transform.Position.Y);
         }
-        Assert.True(highest <= landed.Y + 1e-4f, $"the hero was raised again, to {highest}");
         s.Host.Input.InjectKey(Key.Q, down: false);
         s.Host.Frame(HeroScene.Frame);
         Assert.False(s.Rope.SetRope);
@@ -64,13 +84,13 @@ public sealed class RopeButtonTests
     [Fact]
     public void Letting_go_in_mid_flight_drops_the_hero_and_ends_the_speed_effects()
     {
-        var s = HeroScene.Start();
+        var s = WithBlock();
         AddButton(s, onHudButton: false);
-        s.Motor.Teleport(new Vector3(30f, 0f, 0f));
-        s.RunUntil(() => s.Motor.IsGrounded);
-
+        s.Aim(Eye, new Vector3(0.6f, 0.8f, -18f));
+        s.Rope.ThrowRope();
+        s.RunUntil(() => s.Rope.SetRope);
         s.Host.Input.InjectKey(Key.Q, down: true);
-        s.RunFor(0.2);
+        s.RunFor(0.1);
         Assert.True(s.Rig.Camera.Blur.Enabled);
         Assert.False(s.Motor.Enabled);
         s.Host.Input.InjectKey(Key.Q, down: false);
@@ -80,6 +100,6 @@ public sealed class RopeButtonTests
         Assert.True(s.Motor.Enabled);
         Assert.False(s.Rig.Camera.Blur.Enabled);
         Assert.False(s.Rig.SpeedEffect.ActiveSelf);
-        Assert.InRange(s.Hero.Transform.Position.X, 10f, 29f);
+        Assert.InRange(s.Hero.Transform.Position.Z, -16f, -1f);
     }
 }

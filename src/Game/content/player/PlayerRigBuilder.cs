@@ -129,6 +129,9 @@ public static class PlayerRigBuilder
         var first = settings.Civilian ?? hero.Hero;
         follow.Target = first.Transform;
         follow.Yaw = MathUtil.ToEuler(first.Transform.Rotation).Y;
+        // The rope goes where the view looks: a hero at the foot of a tower or under a helicopter must be able
+        // to look well up.
+        follow.MinPitch = -55f;
 
         var cameraObject = new GameObject(CameraName) { Tag = "MainCamera" };
         cameraObject.Transform.SetParent(root.Transform, worldPositionStays: false);
