@@ -97,9 +97,16 @@ public sealed class MissionBot : IDisposable
     public void Hold(Key key) => Input.InjectKey(key, down: true);
     public void Let(Key key) => Input.InjectKey(key, down: false);
 
-    /// <summary>Waits for the handover (controls on screen) after the intro.</summary>
-    public void WaitForControls() =>
+    /// <summary>Waits for the handover (controls on screen) after the intro, and skips the first run's help.</summary>
+    public void WaitForControls()
+    {
         Require(() => UiQuery.IsVisible(Ui.ConvertToHeroButton!) && Manager.ThirdPersonCivilian!.ActiveInHierarchy && GameTime > 8.5f, 12f, "the handover");
+        if (Ui.TutorialPanel is { ActiveInHierarchy: true } help && UiQuery.IsVisible(help))
+        {
+            Tap(Key.Enter);
+            Require(() => !help.ActiveInHierarchy, 1f, "the help to go");
+        }
+    }
 
     /// <summary>Presses C and waits out the transformation until the rope button is on screen.</summary>
     public void Convert()

@@ -9,6 +9,7 @@ namespace TetherCity.Game.Content.City;
 internal static class MissionAreaPlanner
 {
     private const float QuayMiddleZ = CityGrid.QuayDepth / 2f;
+    private const float StartOffCentre = 6f;
 
     /// <summary>Whether the block should keep one roof clear for a helicopter pad.</summary>
     public static bool WantsRoofPad(int column, int row) =>
@@ -30,7 +31,8 @@ internal static class MissionAreaPlanner
 
         var start = site.QuayX is { } sx
             ? new SpawnPoint(new Vector3(sx, CityGrid.KerbHeight, CityGrid.QuayStartZ + 2f), Vector3.UnitZ)
-            : new SpawnPoint(new Vector3(rect.CenterX, CityGrid.KerbHeight, rect.MaxZ - CityGrid.SidewalkWidth / 2f), -Vector3.UnitZ);
+            // Off the middle of the side, where a street lamp stands: a start against its pole hides half the view.
+            : new SpawnPoint(new Vector3(rect.CenterX + StartOffCentre, CityGrid.KerbHeight, rect.MaxZ - CityGrid.SidewalkWidth / 2f), -Vector3.UnitZ);
 
         var (pad, padOnRoof) = PlacePad(site, block);
         if (!padOnRoof) plan.GroundPads.Add((pad, CitySites.PadRadius));

@@ -39,6 +39,7 @@ public static class MissionHudBuilder
         ui.CarControls.Transform.LocalScale = new Vector3(0f, 0f, 1f);
 
         BuildBriefing(canvas, ui);
+        HelpOverlayBuilder.Build(canvas, ui);
         ResultPanelsBuilder.Build(canvas, ui);
         return ui;
     });

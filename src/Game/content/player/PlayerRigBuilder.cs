@@ -272,7 +272,8 @@ public static class PlayerRigBuilder
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Color = ArrowColor;
-        renderer.Surface = SurfaceKind.Emissive;
+        // Lit, so its faces shade apart and it reads as a solid arrow rather than a flat yellow patch.
+        renderer.Surface = SurfaceKind.Lit;
     }
 
     private static Transform Anchor(Transform parent, string name, Vector3 localPosition)
