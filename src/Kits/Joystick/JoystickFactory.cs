@@ -61,6 +61,9 @@ public static class JoystickFactory
         var hint = UiFactory.Text(areaRect, name + "KeyHint", "W A S D", 26f, TextAnchor.MiddleCenter, bold: true, UiPalette.TextMuted)
             .At(UiAnchors.Bottom, new Vector2(0f, -6f), new Vector2(300f, 40f));
         hint.Wrap = false;
+        // Readable over pale paving as well as dark asphalt.
+        hint.OutlineColor = Color.Hex("#0B1230D9");
+        hint.OutlineWidth = 2.5f;
 
         var stick = area.AddComponent<Joystick>();
         stick.KnobRect = knob.Rect();

@@ -199,7 +199,10 @@ public static class ControlPanelBuilder
             .At(anchor ?? UiAnchors.BottomRight, at, new Vector2(size, size), UiAnchors.Center);
         var text = Widgets.Label(button.Transform, name + "Caption", caption, CaptionSize, Theme.TextLight,
             r => r.Place(UiAnchors.Bottom, new Vector2(0f, -6f), new Vector2(size + 90f, 36f), UiAnchors.Top), bold: true);
+        // A dark rim as well as the drop shadow: the caption sits over the open street, often over pale paving.
         text.ShadowColor = Theme.Shadow;
+        text.OutlineColor = Theme.Track.WithAlpha(0.85f);
+        text.OutlineWidth = 2.5f;
         text.Wrap = false;
         return button;
     }
