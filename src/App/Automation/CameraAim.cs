@@ -31,10 +31,11 @@ public static class CameraAim
         orbit.Pitch = pitch;
     }
 
-    // Mirrors the follow camera's placement: behind the pivot along the view, with the shoulder offset.
+    // Mirrors the follow camera's placement: behind the pivot along its arm (which stops swinging lower at
+    // ArmMinPitch while the view tilts on up), with the shoulder offset.
     private static Vector3 CameraPosition(FollowCamera orbit, Vector3 pivot, float distance, float yaw, float pitch)
     {
-        var rotation = MathUtil.Euler(-pitch, yaw, 0f);
+        var rotation = MathUtil.Euler(-MathF.Max(pitch, orbit.ArmMinPitch), yaw, 0f);
         var arm = Vector3.Transform(Vector3.UnitZ, rotation) * orbit.Distance + Vector3.Transform(Vector3.UnitX, rotation) * orbit.ShoulderOffset;
         float reach = arm.Length();
         return reach > 1e-5f ? pivot + arm / reach * MathF.Min(distance, reach) : pivot;

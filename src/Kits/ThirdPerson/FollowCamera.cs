@@ -30,6 +30,13 @@ public sealed class FollowCamera : Behaviour
     public float MinPitch { get; set; } = -30f;
     public float MaxPitch { get; set; } = 70f;
 
+    /// <summary>
+    /// The lowest the camera's arm swings below the pivot: looking up further only tilts the view, so the
+    /// camera is not driven into the ground behind the target and the target slides down out of the way of
+    /// what is being looked at. No limit by default.
+    /// </summary>
+    public float ArmMinPitch { get; set; } = float.NegativeInfinity;
+
     /// <summary>How far behind the pivot the camera sits when nothing is in the way.</summary>
     public float Distance { get; set; } = 4.5f;
 
@@ -111,8 +118,9 @@ public sealed class FollowCamera : Behaviour
 
         Pitch = Math.Clamp(Pitch, MinPitch, MaxPitch);
         var rotation = MathUtil.Euler(-Pitch, Yaw, 0f);
-        var back = Vector3.Transform(Vector3.UnitZ, rotation);
-        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var armRotation = MathUtil.Euler(-MathF.Max(Pitch, ArmMinPitch), Yaw, 0f);
+        var back = Vector3.Transform(Vector3.UnitZ, armRotation);
+        var right = Vector3.Transform(Vector3.UnitX, armRotation);
         var arm = back * Distance + right * ShoulderOffset;
         float reach = arm.Length();
         var dir = reach > 1e-5f ? arm / reach : back;

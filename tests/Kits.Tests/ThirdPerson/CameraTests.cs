@@ -62,6 +62,23 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void Looking_up_past_the_arm_limit_tilts_only_the_view()
+    {
+        var (host, camera, target) = Orbit();
+        camera.MinPitch = -60f;
+        camera.ArmMinPitch = -10f;
+        camera.Pitch = -50f;
+        host.Run(0.2f);
+
+        // The camera stays where a look up of 10 degrees puts it: up on its arm, clear of the ground.
+        var offset = camera.Transform.Position - target.Transform.Position;
+        var arm = new Vector3(0f, camera.PivotHeight - 5f * MathF.Sin(10f * MathF.PI / 180f), 5f * MathF.Cos(10f * MathF.PI / 180f));
+        Assert.True(Vector3.Distance(arm, offset) < 1e-2f, $"camera offset {offset}, expected {arm}");
+        // The view itself looks up the whole 50 degrees.
+        Assert.Equal(MathF.Sin(50f * MathF.PI / 180f), camera.Transform.Forward.Y, 3);
+    }
+
+    [Fact]
     public void A_person_walking_between_does_not_pull_the_camera_in()
     {
         var (host, camera, _) = Orbit(() => Street.Character("Passer-by", new Vector3(0f, 0f, 2.5f)));

@@ -132,6 +132,7 @@ public static class PlayerRigBuilder
         // The rope goes where the view looks: a hero at the foot of a tower or under a helicopter must be able
         // to look well up.
         follow.MinPitch = -55f;
+        follow.ArmMinPitch = -20f;
 
         var cameraObject = new GameObject(CameraName) { Tag = "MainCamera" };
         cameraObject.Transform.SetParent(root.Transform, worldPositionStays: false);
