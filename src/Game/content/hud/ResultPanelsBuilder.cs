@@ -78,10 +78,10 @@ internal static class ResultPanelsBuilder
         var buttons = Widgets.Node(card.Transform, "LevelFailButtons", ButtonRowPlace);
         ButtonRow(buttons.Transform, ui, withNext: false);
 
-        var reason = Widgets.Panel(screen.Transform, "FellInWaterBanner",
+        var reason = Widgets.Panel(screen.Transform, "FailReasonBanner",
             r => r.Place(UiAnchors.Center, new Vector2(0f, 356f), new Vector2(760f, 100f)), Theme.Secondary, radius: 50f, raycastTarget: false);
         reason.ShadowColor = Theme.SecondaryDark;
-        Widgets.Label(reason.Transform, "FellInWaterText", "You fell into the water!", Theme.BodySize + 4f, Theme.TextLight,
+        ui.LevelFailReasonText = Widgets.Label(reason.Transform, "FailReasonText", "You fell into the water!", Theme.BodySize + 4f, Theme.TextLight,
             r => r.Stretch(left: 24f, right: 24f), bold: true);
         reason.GameObject.SetActive(false);
 

@@ -355,6 +355,20 @@ public sealed partial class PlayUI : Behaviour
         Invoke(SetLevelFail, FreezeDelay);
     }
 
+    /// <summary>The message the failed screen gives when the hero was taken down rather than drowned.</summary>
+    public const string DefeatedMessage = "You were taken down!";
+
+    /// <summary>The failed screen's reason banner text; the scene's banner says what the water does.</summary>
+    public Text? LevelFailReasonText;
+
+    /// <summary>The hero went down under fire or blows: the mission is lost, with its own reason on the banner.</summary>
+    public void HeroDefeated()
+    {
+        if (GameState.IsGameEnded) return;
+        if (LevelFailReasonText is not null) LevelFailReasonText.Content = DefeatedMessage;
+        LevelFailed();
+    }
+
     public void SetLevelFail()
     {
         PopUpOnPanel(LevelFailPanel);
