@@ -79,6 +79,7 @@ public static class ControlPanelBuilder
     private static void BuildFootPanel(Transform panel, PlayUI ui)
     {
         ui.JoyStick = JoystickFactory.Build(panel, "JoyStick");
+        VitalsBuilder.Build(panel);
 
         ui.CameraTargetCursor = Cursor(panel);
 

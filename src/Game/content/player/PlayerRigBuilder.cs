@@ -105,7 +105,7 @@ public static class PlayerRigBuilder
         hero.AddComponent<PlayerCharacter>().MouseAttacks = false;
         hero.AddComponent<MeleeAttack>().TargetTag = "Enemy";
         hero.AddComponent<Health>().Max = 200f;
-        hero.AddComponent<HeroDefeat>();
+        hero.AddComponent<PlayerDefeat>();
         var climb = hero.AddComponent<FreeClimb>();
         var powers = hero.AddComponent<RopeHeroPlayer>();
         climb.OnClimbStart += powers.PlayerEnterClimb;

@@ -13,6 +13,7 @@ using TetherCity.Game.Content.Player;
 using TetherCity.Game.Content.Sandbox;
 using TetherCity.Game.Content.Ui;
 using TetherCity.Game.Missions;
+using TetherCity.Game.Player;
 using TetherCity.Kits.ThirdPerson;
 using TetherCity.Kits.Traffic;
 
@@ -49,6 +50,7 @@ public static class GamePlayScene
         civilian.AddComponent<FreeClimb>();
         civilian.AddComponent<MeleeAttack>().TargetTag = ActorBuilders.EnemyTag;
         civilian.AddComponent<Health>().Max = 200f;
+        civilian.AddComponent<PlayerDefeat>();
         civilian.SetActive(false);
 
         var rig = PlayerRigBuilder.Build(host.World, new PlayerRigSettings

@@ -5,11 +5,11 @@ using TetherCity.Kits.ThirdPerson;
 namespace TetherCity.Game.Player;
 
 /// <summary>
-/// The hero shot or beaten down: he drops where he stands, the controls no longer move him, the rope and the
-/// beam stop, and a moment later the mission is lost as if he had fallen into the water. Without this a dead
-/// hero walked on in his death pose while the clock ran out.
+/// The player's character (the civilian or the hero) shot or beaten down: he drops where he stands, the controls
+/// no longer move him, the rope and the beam stop, and a moment later the mission is lost as if he had fallen
+/// into the water. Without this a dead hero walked on in his death pose while the clock ran out.
 /// </summary>
-public sealed class HeroDefeat : Behaviour
+public sealed class PlayerDefeat : Behaviour
 {
     /// <summary>Game seconds between going down and the failed screen, so the fall is seen.</summary>
     public float FailDelay = 1.5f;

@@ -6,7 +6,7 @@ using TetherCity.Kits.ThirdPerson;
 
 namespace TetherCity.Game.Tests.Player;
 
-public sealed class HeroDefeatTests
+public sealed class PlayerDefeatTests
 {
     private static void Kill(HeroScene s) => s.Hero.GetComponent<Health>()!.TakeDamage(10_000f, null);
 
