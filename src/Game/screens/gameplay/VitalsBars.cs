@@ -7,8 +7,8 @@ namespace TetherCity.Game.Screens.Gameplay;
 
 /// <summary>
 /// The health and stamina bars of whoever the player controls: the civilian first, the hero once converted.
-/// Stamina runs the sprint and the eye beam, and the hero's health running out loses the mission, so both are
-/// worth a glance. A character with no health to lose shows no health bar.
+/// Sprinting uses stamina up and the eye beam stops without it, and health running out loses the mission, so
+/// both are worth a glance. A character with no health to lose shows no health bar.
 /// </summary>
 public sealed class VitalsBars : Behaviour
 {
