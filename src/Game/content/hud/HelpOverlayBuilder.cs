@@ -29,8 +29,8 @@ internal static class HelpOverlayBuilder
         ("TutorialJoyStick", IconShape.Target, "Move with the stick", "WASD"),
         ("TutorialMissionTime", IconShape.Timer, "Win before the clock runs out", null),
         ("TutorialMap", IconShape.Map, "Open the map", "M"),
-        ("TutorialStamina", IconShape.Ring, "Sprinting and climbing tire you", null),
-        ("TutorialHealth", IconShape.Heart, "Keep your health up", null),
+        ("TutorialStamina", IconShape.Ring, "Sprinting uses up stamina", null),
+        ("TutorialHealth", IconShape.Heart, "Lose all health and you fail", null),
         ("TutorialPause", IconShape.Pause, "Pause the game", "P"),
     ];
 
