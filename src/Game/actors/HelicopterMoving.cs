@@ -52,19 +52,7 @@ public sealed class HelicopterMoving : Behaviour
     {
         StopFlight();
         CheckLevel();
-        if (Body is { } body)
-        {
-            if (body.IsKinematic)
-            {
-                // Whatever speed its scripted moves gave the body, only the pull's impulses throw it.
-                body.IsKinematic = false;
-                body.Velocity = Vector3.Zero;
-                body.AngularVelocity = Vector3.Zero;
-            }
-            body.UseGravity = true;
-            body.AddExplosionForce(ExplosionForce, HitPosition, BlastRadius, UpwardsModifier, ForceMode.Impulse);
-            body.AddForce((TargetPosition - Transform.Position) * PullStrength, ForceMode.Impulse);
-        }
+        if (Body is { } body) RopePull.Throw(body, HitPosition, TargetPosition, ExplosionForce, BlastRadius, UpwardsModifier, PullStrength);
         _ropeDrawn = true;
         Invoke(ResetRope, ResetRopeDelay);
     }

@@ -37,11 +37,7 @@ public sealed class MoveTowardsPlayer : Behaviour
         // The driver holds the body kinematic, and a kinematic body ignores impulses: it lets go first.
         if (Driver is { } driver) driver.Enabled = false;
         else if (GetComponent<TrafficCar>() is { } car && Body is { IsKinematic: true }) car.MakeLoose();
-        if (Body is { } body)
-        {
-            body.AddExplosionForce(ExplosionForce, HitPosition, BlastRadius, UpwardsModifier, ForceMode.Impulse);
-            body.AddForce((TargetPosition - Transform.Position) * PullStrength, ForceMode.Impulse);
-        }
+        if (Body is { } body) RopePull.Throw(body, HitPosition, TargetPosition, ExplosionForce, BlastRadius, UpwardsModifier, PullStrength);
         if (Damage is { } damage) damage.Enabled = true;
         _ropeDrawn = true;
         Invoke(ResetRope, ResetRopeDelay);

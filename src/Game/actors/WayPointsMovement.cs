@@ -96,19 +96,7 @@ public sealed class WayPointsMovement : Behaviour
             // Its own gravity and moves would fight the physics body from now on.
             motor.Enabled = false;
         }
-        if (Body is { } body)
-        {
-            if (body.IsKinematic)
-            {
-                // Whatever speed its scripted moves gave the body, only the pull's impulses throw it.
-                body.IsKinematic = false;
-                body.Velocity = Vector3.Zero;
-                body.AngularVelocity = Vector3.Zero;
-            }
-            body.UseGravity = true;
-            body.AddExplosionForce(ExplosionForce, HitPosition, BlastRadius, UpwardsModifier, ForceMode.Impulse);
-            body.AddForce((TargetPosition - Transform.Position) * PullStrength, ForceMode.Impulse);
-        }
+        if (Body is { } body) RopePull.Throw(body, HitPosition, TargetPosition, ExplosionForce, BlastRadius, UpwardsModifier, PullStrength);
         if (Damage is { } damage) damage.Enabled = true;
         _ropeDrawn = true;
         Invoke(ResetRope, ResetRopeDelay);
