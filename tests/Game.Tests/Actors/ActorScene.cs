@@ -1,10 +1,8 @@
 using System.Numerics;
 using TetherCity.Engine.Mathematics;
-using TetherCity.Engine.Physics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
-using TetherCity.Engine.Tweening;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Actors;
 using TetherCity.Game.Content.Actors;
@@ -14,6 +12,7 @@ using TetherCity.Game.Core;
 using TetherCity.Game.Missions;
 using TetherCity.Game.Screens.Gameplay;
 using TetherCity.Game.Tests.Missions.Fixtures;
+using TetherCity.Game.Tests.Support;
 using TetherCity.Kits.Traffic;
 using RopePlayer = TetherCity.Game.Player.Player;
 
@@ -59,11 +58,7 @@ public sealed class ActorScene
     public static ActorScene Start(int level = 0, PlayMode mode = PlayMode.Mission, Action? furnish = null, int? chosenLevel = null)
     {
         if (mode == PlayMode.Mission && level is < 1 or > 15) throw new ArgumentOutOfRangeException(nameof(level));
-        var host = new GameHost(new HostOptions { CatchComponentExceptions = false });
-        PhysicsWorld.For(host);
-        EventSystem.For(host);
-        TweenRunner.For(host);
-        var boot = host.World.Scenes.Add("Boot", _ => new GameObject("GameManager").AddComponent<GameManager>());
+        var host = GameplayHost.Create();
         PlayUI? ui = null;
         LevelManager? levels = null;
         LineRenderer? rope = null;
@@ -91,26 +86,15 @@ public sealed class ActorScene
                 root.SetActive(false);
                 levels.Levels[level - 1] = root;
             }
-            var ground = new GameObject("Ground");
-            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<BoxCollider>().Size = new Vector3(600f, 1f, 600f);
+            GameplayHost.FlatGround(600f);
             var camera = new GameObject("ThirdPersonCamera");
             rope = camera.AddComponent<LineRenderer>();
             camera.AddComponent<RopePlayer>().Rope = rope;
             outfitter = ActorBuilders.TrafficOutfitter();
             furnish?.Invoke();
         });
-        host.Start(boot);
-        host.Frame(Frame);
-
-        var game = GameManager.Instance!;
-        game.IsFreeMode = mode == PlayMode.Free;
-        game.IsTutorialMode = mode == PlayMode.Tutorial;
-        int? chosen = mode == PlayMode.Mission ? level : chosenLevel;
-        game.SelectedLevel = chosen is { } id ? game.LevelsDataList[id - 1] : null;
-        host.LoadScene("Actors");
-        // The load happens at the end of this frame; level setup runs at the start of the next.
-        host.Frame(Frame);
+        GameplayHost.StartInto(host, "Actors", mode, mode == PlayMode.Mission ? level : chosenLevel);
+        // Level setup runs at the start of the frame after the load.
         host.Frame(Frame);
         host.Log.TakeSinceMark();
         return new ActorScene(host, ui!, levels!, rope!, tutorial!, flightPath, outfitter!);

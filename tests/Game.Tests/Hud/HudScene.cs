@@ -1,18 +1,16 @@
 using System.Numerics;
 using TetherCity.Engine.Animation;
 using TetherCity.Engine.Mathematics;
-using TetherCity.Engine.Physics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
-using TetherCity.Engine.Tweening;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Content.Hud;
 using TetherCity.Game.Content.Player;
 using TetherCity.Game.Content.Ui;
-using TetherCity.Game.Core;
 using TetherCity.Game.Missions;
 using TetherCity.Game.Screens.Gameplay;
 using TetherCity.Game.Tests.Missions.Fixtures;
+using TetherCity.Game.Tests.Support;
 using TetherCity.Kits.ThirdPerson;
 using TetherCity.Kits.Traffic;
 using RopePlayer = TetherCity.Game.Player.Player;
@@ -56,11 +54,7 @@ public sealed class HudScene
 
     public static HudScene Start(PlayMode mode = PlayMode.Free, Action? furnish = null)
     {
-        var host = new GameHost(new HostOptions { CatchComponentExceptions = false });
-        PhysicsWorld.For(host);
-        EventSystem.For(host);
-        TweenRunner.For(host);
-        var boot = host.World.Scenes.Add("Boot", _ => new GameObject("GameManager").AddComponent<GameManager>());
+        var host = GameplayHost.Create();
         HudScene? scene = null;
         host.World.Scenes.Add("Hud", _ =>
         {
@@ -70,9 +64,7 @@ public sealed class HudScene
             var map = canvas.AddComponent<MapProbe>();
             ui.MapUi = map;
 
-            var ground = new GameObject("Ground");
-            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+            GameplayHost.FlatGround(400f);
 
             var civilian = new GameObject("ThirdPersonCivilian") { Tag = "Player" };
             civilian.Transform.SetPositionAndRotation(CivilianStart, MathUtil.Euler(0f, 30f, 0f));
@@ -106,13 +98,7 @@ public sealed class HudScene
             furnish?.Invoke();
             scene = new HudScene(host, ui, panels, rig, civilian, levels, map);
         });
-        host.Start(boot);
-        host.Frame(Frame);
-        var game = GameManager.Instance!;
-        game.IsFreeMode = mode == PlayMode.Free;
-        game.IsTutorialMode = mode == PlayMode.Tutorial;
-        host.LoadScene("Hud");
-        host.Frame(Frame);
+        GameplayHost.StartInto(host, "Hud", mode, level: null);
         // The civilian settles on the ground.
         scene!.RunFor(0.25);
         return scene;

@@ -4,7 +4,6 @@ using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Physics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
-using TetherCity.Engine.Tweening;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Content.Hud;
 using TetherCity.Game.Content.Player;
@@ -13,6 +12,7 @@ using TetherCity.Game.Core;
 using TetherCity.Game.Player;
 using TetherCity.Game.Screens.Gameplay;
 using TetherCity.Game.Tests.Missions.Fixtures;
+using TetherCity.Game.Tests.Support;
 using TetherCity.Kits.ThirdPerson;
 using RopePlayer = TetherCity.Game.Player.Player;
 
@@ -50,11 +50,7 @@ public sealed class HeroScene
 
     public static HeroScene Start(Action? furnish = null, PlayMode mode = PlayMode.Free, int level = 6)
     {
-        var host = new GameHost(new HostOptions { CatchComponentExceptions = false });
-        PhysicsWorld.For(host);
-        EventSystem.For(host);
-        TweenRunner.For(host);
-        var boot = host.World.Scenes.Add("Boot", _ => new GameObject("GameManager").AddComponent<GameManager>());
+        var host = GameplayHost.Create();
         PlayUI? ui = null;
         PlayerRig? rig = null;
         Image? bar = null;
@@ -65,21 +61,12 @@ public sealed class HeroScene
             bar = Widgets.Panel(canvas.Transform, "RopeFillBar",
                 r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(400f, 30f)), Color.White, raycastTarget: false);
             ui.RopeFillBar = bar;
-            var ground = new GameObject("Ground");
-            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+            GameplayHost.FlatGround(400f);
             rig = PlayerRigBuilder.Build(host.World, new PlayerRigSettings { HeroActive = true });
             rig.Camera.Follow.Enabled = false;
             furnish?.Invoke();
         });
-        host.Start(boot);
-        host.Frame(Frame);
-        var game = GameManager.Instance!;
-        game.IsFreeMode = mode == PlayMode.Free;
-        game.IsTutorialMode = mode == PlayMode.Tutorial;
-        game.SelectedLevel = game.LevelsDataList[level - 1];
-        host.LoadScene("Hero");
-        host.Frame(Frame);
+        GameplayHost.StartInto(host, "Hero", mode, level);
         var scene = new HeroScene(host, ui!, rig!, bar!);
         scene.Aim(new Vector3(0.6f, 1.6f, 4f), new Vector3(0.6f, 1.6f, -10f));
         // The hero settles on the ground.

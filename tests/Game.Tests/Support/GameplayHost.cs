@@ -1,0 +1,57 @@
+using System.Numerics;
+using TetherCity.Engine.Physics;
+using TetherCity.Engine.Platform;
+using TetherCity.Engine.Scene;
+using TetherCity.Engine.Tweening;
+using TetherCity.Engine.UI;
+using TetherCity.Game.Core;
+using TetherCity.Game.Tests.Missions.Fixtures;
+
+namespace TetherCity.Game.Tests.Support;
+
+/// <summary>
+/// What the gameplay test scenes share: a host with physics, pointer events and tweens, a first scene holding
+/// the run's <see cref="GameManager"/>, the menu's choices made on it, then the gameplay scene loaded the way
+/// the menu loads it. The scene itself is each fixture's own.
+/// </summary>
+public static class GameplayHost
+{
+    public const float Frame = 1f / 60f;
+    private const string BootScene = "Boot";
+
+    public static GameHost Create()
+    {
+        var host = new GameHost(new HostOptions { CatchComponentExceptions = false });
+        PhysicsWorld.For(host);
+        EventSystem.For(host);
+        TweenRunner.For(host);
+        host.World.Scenes.Add(BootScene, _ => new GameObject("GameManager").AddComponent<GameManager>());
+        return host;
+    }
+
+    /// <summary>
+    /// Starts the run, chooses the mode and the mission (<paramref name="level"/> 1 to 15, or null for none)
+    /// and loads <paramref name="scene"/>, which is built by the end of the returned frame.
+    /// </summary>
+    public static GameManager StartInto(GameHost host, string scene, PlayMode mode, int? level)
+    {
+        host.Start(host.World.Scenes.Get(BootScene));
+        host.Frame(Frame);
+        var game = GameManager.Instance!;
+        game.IsFreeMode = mode == PlayMode.Free;
+        game.IsTutorialMode = mode == PlayMode.Tutorial;
+        game.SelectedLevel = level is { } id ? game.LevelsDataList[id - 1] : null;
+        host.LoadScene(scene);
+        host.Frame(Frame);
+        return game;
+    }
+
+    /// <summary>A wide flat slab whose top is at y = 0.</summary>
+    public static GameObject FlatGround(float size)
+    {
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(size, 1f, size);
+        return ground;
+    }
+}
