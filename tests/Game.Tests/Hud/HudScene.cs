@@ -106,22 +106,10 @@ public sealed class HudScene
 
     public double RealTime => Host.Clock.RealTime;
 
-    public void RunFor(double seconds, float frame = Frame)
-    {
-        double end = Host.Clock.RealTime + seconds;
-        while (Host.Clock.RealTime < end - 1e-6) Host.Frame(frame);
-    }
+    public void RunFor(double seconds, float frame = Frame) => Host.RunRealFor(seconds, frame);
 
     /// <summary>Runs frames until <paramref name="condition"/> holds.</summary>
-    public void RunUntil(Func<bool> condition, double maxSeconds = 10)
-    {
-        double start = Host.Clock.RealTime;
-        while (!condition())
-        {
-            Assert.True(Host.Clock.RealTime - start < maxSeconds, $"gave up waiting after {maxSeconds} s");
-            Host.Frame(Frame);
-        }
-    }
+    public void RunUntil(Func<bool> condition, double maxSeconds = 10) => Host.RunRealUntil(condition, maxSeconds);
 
     /// <summary>Runs until <paramref name="seconds"/> of real time have passed since <paramref name="since"/>.</summary>
     public void RunUntil(double since, double seconds)

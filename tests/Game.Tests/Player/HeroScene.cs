@@ -84,23 +84,10 @@ public sealed class HeroScene
 
     public double RealTime => Host.Clock.RealTime;
 
-    public void RunFor(double seconds)
-    {
-        double end = Host.Clock.RealTime + seconds;
-        while (Host.Clock.RealTime < end - 1e-6) Host.Frame(Frame);
-    }
+    public void RunFor(double seconds) => Host.RunRealFor(seconds);
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; the real seconds it took.</summary>
-    public double RunUntil(Func<bool> condition, double maxSeconds = 10)
-    {
-        double start = Host.Clock.RealTime;
-        while (!condition())
-        {
-            Assert.True(Host.Clock.RealTime - start < maxSeconds, $"gave up waiting after {maxSeconds} s");
-            Host.Frame(Frame);
-        }
-        return Host.Clock.RealTime - start;
-    }
+    public double RunUntil(Func<bool> condition, double maxSeconds = 10) => Host.RunRealUntil(condition, maxSeconds);
 
     /// <summary>A static box collider with a tag.</summary>
     public static GameObject Box(string name, string tag, Vector3 position, Vector3 size)

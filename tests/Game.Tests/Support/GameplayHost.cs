@@ -46,6 +46,25 @@ public static class GameplayHost
         return game;
     }
 
+    /// <summary>Runs frames for <paramref name="seconds"/> of real time, whatever the time scale.</summary>
+    public static void RunRealFor(this GameHost host, double seconds, float frame = Frame)
+    {
+        double end = host.Clock.RealTime + seconds;
+        while (host.Clock.RealTime < end - 1e-6) host.Frame(frame);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds, failing after <paramref name="maxSeconds"/> real seconds; the real seconds it took.</summary>
+    public static double RunRealUntil(this GameHost host, Func<bool> condition, double maxSeconds = 10)
+    {
+        double start = host.Clock.RealTime;
+        while (!condition())
+        {
+            Assert.True(host.Clock.RealTime - start < maxSeconds, $"gave up waiting after {maxSeconds} s");
+            host.Frame(Frame);
+        }
+        return host.Clock.RealTime - start;
+    }
+
     /// <summary>A wide flat slab whose top is at y = 0.</summary>
     public static GameObject FlatGround(float size)
     {
