@@ -16,14 +16,24 @@ public sealed class VitalsBars : Behaviour
     public Image? StaminaFill;
     public GameObject? HealthBar;
 
+    private GameObject? _character;
+    private CharacterMotor? _motor;
+    private Health? _health;
+
     protected override void Update()
     {
         var levels = LevelManager.Instance;
         var character = levels?.ThirdPersonHeroCombatAndShooter is { ActiveInHierarchy: true } hero ? hero : levels?.ThirdPersonCivilian;
         if (character is null) return;
-        if (StaminaFill is not null && character.GetComponent<CharacterMotor>() is { } motor) StaminaFill.FillAmount = motor.Stamina;
-        var health = character.GetComponent<Health>();
-        if (HealthBar is not null && HealthBar.ActiveSelf != (health is not null)) HealthBar.SetActive(health is not null);
-        if (health is not null && HealthFill is not null) HealthFill.FillAmount = health.Fraction;
+        if (character != _character)
+        {
+            // Looked up once a change of character, not every frame.
+            _character = character;
+            _motor = character.GetComponent<CharacterMotor>();
+            _health = character.GetComponent<Health>();
+            HealthBar?.SetActive(_health is not null);
+        }
+        if (StaminaFill is not null && _motor is not null) StaminaFill.FillAmount = _motor.Stamina;
+        if (HealthFill is not null && _health is not null) HealthFill.FillAmount = _health.Fraction;
     }
 }
