@@ -70,35 +70,33 @@ internal static class ResultPanelsBuilder
 
     private static void BuildLevelFail(Transform canvas, PlayUI ui)
     {
-        var screen = Widgets.Dim(canvas, "LevelFailPanel");
         // First child: the card; second child: why it failed, which the failure switches on.
-        var card = Widgets.Card(screen.Transform, "LevelFailCard", new Vector2(920f, 560f));
-        Ribbon(card.Transform, "LevelFailTitle", "MISSION FAILED", HudLook.Danger, HudLook.DangerDark);
-        Message(card.Transform, "LevelFailMessage", "The mission is lost this time.\nShake it off and try again!");
-        var buttons = Widgets.Node(card.Transform, "LevelFailButtons", ButtonRowPlace);
-        ButtonRow(buttons.Transform, ui, withNext: false);
-
+        var screen = TryAgainScreen(canvas, ui, "LevelFail", "MISSION FAILED", HudLook.Danger, HudLook.DangerDark,
+            "The mission is lost this time.\nShake it off and try again!");
         var reason = Widgets.Panel(screen.Transform, "FailReasonBanner",
             r => r.Place(UiAnchors.Center, new Vector2(0f, 356f), new Vector2(760f, 100f)), Theme.Secondary, radius: 50f, raycastTarget: false);
         reason.ShadowColor = Theme.SecondaryDark;
         ui.LevelFailReasonText = Widgets.Label(reason.Transform, "FailReasonText", "You fell into the water!", Theme.BodySize + 4f, Theme.TextLight,
             r => r.Stretch(left: 24f, right: 24f), bold: true);
         reason.GameObject.SetActive(false);
-
-        Hidden(screen.GameObject);
-        ui.LevelFailPanel = screen.GameObject;
+        ui.LevelFailPanel = screen;
     }
 
-    private static void BuildTimesUp(Transform canvas, PlayUI ui)
+    private static void BuildTimesUp(Transform canvas, PlayUI ui) =>
+        ui.TimesUpPanel = TryAgainScreen(canvas, ui, "TimesUp", "TIME'S UP!", Theme.Gold, Theme.AccentDark,
+            "The clock beat you to it.\nMove faster and try again!");
+
+    /// <summary>A lost mission's screen: the card with its title band, a word of comfort, home and retry; waiting at scale 0 for its pop.</summary>
+    private static GameObject TryAgainScreen(Transform canvas, PlayUI ui, string name, string title, Color face, Color shade, string message)
     {
-        var screen = Widgets.Dim(canvas, "TimesUpPanel");
-        var card = Widgets.Card(screen.Transform, "TimesUpCard", new Vector2(920f, 560f));
-        Ribbon(card.Transform, "TimesUpTitle", "TIME'S UP!", Theme.Gold, Theme.AccentDark);
-        Message(card.Transform, "TimesUpMessage", "The clock beat you to it.\nMove faster and try again!");
-        var buttons = Widgets.Node(card.Transform, "TimesUpButtons", ButtonRowPlace);
+        var screen = Widgets.Dim(canvas, name + "Panel");
+        var card = Widgets.Card(screen.Transform, name + "Card", new Vector2(920f, 560f));
+        Ribbon(card.Transform, name + "Title", title, face, shade);
+        Message(card.Transform, name + "Message", message);
+        var buttons = Widgets.Node(card.Transform, name + "Buttons", ButtonRowPlace);
         ButtonRow(buttons.Transform, ui, withNext: false);
         Hidden(screen.GameObject);
-        ui.TimesUpPanel = screen.GameObject;
+        return screen.GameObject;
     }
 
     // ---- parts ----
