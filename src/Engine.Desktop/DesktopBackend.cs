@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using TetherCity.Engine.Audio;
 using TetherCity.Engine.Desktop.Audio;
+using TetherCity.Engine.Desktop.Platform;
 using TetherCity.Engine.Desktop.Rendering;
 using TetherCity.Engine.Desktop.Ui;
 using TetherCity.Engine.Platform;
@@ -55,12 +55,14 @@ public sealed class DesktopBackend : IFrameBackend
         _log = log;
         _keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
-        // raylib crashes the process, rather than failing, when it finds no display; ask first.
-        if (NoDisplayReason() is { } reason) throw new InvalidOperationException(reason);
-        // raylib prints to standard output, which carries the snapshot lines of scripted runs.
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, title);
+        using (var probe = DisplayProbe.Open(Environment.GetEnvironmentVariable, out var noDisplay))
+        {
+            if (noDisplay is not null) throw new InvalidOperationException(noDisplay);
+            // raylib prints to standard output, which carries the snapshot lines of scripted runs.
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(width, height, title);
+        }
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("raylib could not open a window (no display, or no OpenGL)");
         _open = true;
@@ -275,31 +277,6 @@ public sealed class DesktopBackend : IFrameBackend
         foreach (var (button, key) in PadKeys)
             if (Raylib.IsGamepadButtonDown(pad, button)) input.SetDeviceKey(key);
     }
-
-    /// <summary>Why no window can open here, or null when a display answers (or the system is not one raylib needs X for).</summary>
-    private static string? NoDisplayReason()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display)) return "there is no display: DISPLAY is not set (xvfb-run -a gives a virtual one)";
-        try
-        {
-            var connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero) return $"the display \"{display}\" does not answer";
-            _ = XCloseDisplay(connection);
-            return null;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return $"the X11 library is not installed ({e.Message})";
-        }
-    }
-
-    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-    private static extern IntPtr XOpenDisplay(string? name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
 
     private static Vector2 DeadZone(Vector2 stick) => stick.LengthSquared() < StickDeadZone * StickDeadZone ? Vector2.Zero : stick;
 }

@@ -31,7 +31,13 @@ public sealed class GameRun : IDisposable
     /// Starts the game with <paramref name="script"/> (where "{dir}" stands for the run's folder) and the extra
     /// command line <paramref name="arguments"/>, and waits for it to end.
     /// </summary>
-    public static GameRun Start(string script, params string[] arguments)
+    public static GameRun Start(string script, params string[] arguments) => StartOn(null, script, arguments);
+
+    /// <summary>
+    /// The same on the X display <paramref name="display"/> (":99"), or, when it is null, on the machine's
+    /// display or a virtual one of the run's own.
+    /// </summary>
+    public static GameRun StartOn(string? display, string script, params string[] arguments)
     {
         var folder = Directory.CreateTempSubdirectory("tether-city-desktop-").FullName;
         var run = new GameRun(folder);
@@ -48,7 +54,12 @@ public sealed class GameRun : IDisposable
             UseShellExecute = false,
             WorkingDirectory = folder,
         };
-        if (WindowHost.UseXvfb)
+        if (display is not null)
+        {
+            start.FileName = DotnetHost();
+            start.Environment["DISPLAY"] = display;
+        }
+        else if (WindowHost.UseXvfb)
         {
             start.FileName = WindowHost.XvfbRun!;
             foreach (var a in new[] { "-a", "-s", $"-screen 0 {WindowHost.VirtualScreen}" }) start.ArgumentList.Add(a);
