@@ -22,7 +22,8 @@ public static class CommandLine
         """
         usage: tether-city [--data-dir DIR] [--seed N] [--platform desktop|android|ios] [--scene NAME]
                            [--headless] [--script FILE] [--frames-per-second N] [--width W --height H]
-                           [--mode mission|free|tutorial] [--level N] [--hero N] [--help]
+                           [--mode mission|free|tutorial] [--level N] [--hero N]
+                           [--log-level debug|info|warning|error] [--help]
 
           --data-dir DIR          keep prefs.json and log.txt in DIR (default $XDG_DATA_HOME/tether-city,
                                   or ~/.local/share/tether-city)
@@ -36,6 +37,8 @@ public static class CommandLine
           --mode MODE             go straight into mission, free or tutorial play
           --level N               the mission to play, 1 to 15
           --hero N                the hero to play, 1 to 4
+          --log-level LEVEL       debug, info, warning or error: the least a line of log.txt must be
+                                  (default info; debug adds the per-step lines)
           --help                  show this text
         """;
 
@@ -122,6 +125,10 @@ public static class CommandLine
                 case "--hero":
                     if (TryNumber(name, value, MinHero, MaxHero, out var hero, out error)) options = options with { Hero = hero };
                     break;
+                case "--log-level":
+                    if (TryLogLevel(value, out var logLevel)) options = options with { LogLevel = logLevel };
+                    else error = $"--log-level: \"{value}\" is not one of debug, info, warning, error";
+                    break;
             }
             if (error is not null) return CommandLineResult.Invalid(error);
         }
@@ -154,7 +161,7 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string name) => name is "--data-dir" or "--seed" or "--platform" or "--scene" or "--headless"
-        or "--script" or "--frames-per-second" or "--width" or "--height" or "--mode" or "--level" or "--hero";
+        or "--script" or "--frames-per-second" or "--width" or "--height" or "--mode" or "--level" or "--hero" or "--log-level";
 
     private static string ValueDescription(string name) => name switch
     {
@@ -163,6 +170,7 @@ public static class CommandLine
         "--scene" => "a scene name",
         "--script" => "a file",
         "--mode" => "mission, free or tutorial",
+        "--log-level" => "debug, info, warning or error",
         "--seed" => "a whole number",
         "--frames-per-second" => $"a whole number from {MinFramesPerSecond} to {MaxFramesPerSecond}",
         "--width" => $"a whole number from {MinWidth} to {MaxWidth}",
@@ -196,6 +204,18 @@ public static class CommandLine
             case "android": platform = PlatformKind.Android; return true;
             case "ios": platform = PlatformKind.IOS; return true;
             default: platform = default; return false;
+        }
+    }
+
+    private static bool TryLogLevel(string text, out LogLevel level)
+    {
+        switch (text.ToLowerInvariant())
+        {
+            case "debug": level = LogLevel.Debug; return true;
+            case "info": level = LogLevel.Info; return true;
+            case "warning": level = LogLevel.Warning; return true;
+            case "error": level = LogLevel.Error; return true;
+            default: level = default; return false;
         }
     }
 

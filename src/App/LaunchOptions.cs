@@ -34,5 +34,8 @@ public sealed record LaunchOptions
     /// <summary>Hero number, 1 to 4.</summary>
     public int? Hero { get; init; }
 
+    /// <summary>The least a line must be to reach log.txt; snapshots carry every line whatever this says.</summary>
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+
     public float FrameInterval => 1f / FramesPerSecond;
 }

@@ -20,9 +20,13 @@ public sealed class CommandLineTests
         },
         { ["--seed=-7", "--platform=IOS"], new LaunchOptions { Seed = -7, Platform = PlatformKind.IOS } },
         { ["--platform", "desktop", "--width", "320", "--height", "240"], new LaunchOptions { Width = 320, Height = 240 } },
+        { ["--frames-per-second", "1000"], new LaunchOptions { FramesPerSecond = 1000 } },
+        { ["--log-level", "DEBUG"], new LaunchOptions { LogLevel = LogLevel.Debug } },
+        { ["--log-level=warning"], new LaunchOptions { LogLevel = LogLevel.Warning } },
+        { ["--log-level", "error"], new LaunchOptions { LogLevel = LogLevel.Error } },
         { ["--mode", "mission", "--level", "15", "--hero", "4"], new LaunchOptions { Mode = LaunchMode.Mission, Level = 15, Hero = 4 } },
         { ["--mode", "tutorial", "--level", "1", "--hero", "1"], new LaunchOptions { Mode = LaunchMode.Tutorial, Level = 1, Hero = 1 } },
-        { ["--mode", "Free", "--frames-per-second", "1000"], new LaunchOptions { Mode = LaunchMode.Free, FramesPerSecond = 1000 } },
+        { ["--mode", "Free"], new LaunchOptions { Mode = LaunchMode.Free } },
     };
 
     [Theory]
@@ -53,6 +57,8 @@ public sealed class CommandLineTests
     [InlineData("--level: 0 is out of range (1 to 15)", "--level", "0")]
     [InlineData("--level: 16 is out of range (1 to 15)", "--level", "16")]
     [InlineData("--hero: 5 is out of range (1 to 4)", "--hero", "5")]
+    [InlineData("--log-level: \"loud\" is not one of debug, info, warning, error", "--log-level", "loud")]
+    [InlineData("--log-level needs a value (debug, info, warning or error)", "--log-level")]
     [InlineData("--seed is given more than once", "--seed", "1", "--seed", "2")]
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--scene needs a scene name", "--scene=")]
@@ -84,6 +90,7 @@ public sealed class CommandLineTests
         Assert.Equal(ExitCodes.Success, code);
         Assert.StartsWith("usage: tether-city [--data-dir DIR] [--seed N]", output.ToString());
         Assert.Contains("--frames-per-second N", output.ToString());
+        Assert.Contains("--log-level debug|info|warning|error", output.ToString());
         Assert.Equal("", errors.ToString());
     }
 }
