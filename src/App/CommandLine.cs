@@ -34,9 +34,11 @@ public static class CommandLine
           --script FILE           drive the game from a script file, one command a line
           --frames-per-second N   the fixed frame rate of headless and scripted runs, 4 to 1000 (default 60)
           --width W --height H    the window size in pixels (default 1280 x 720)
-          --mode MODE             go straight into mission, free or tutorial play
-          --level N               the mission to play, 1 to 15
-          --hero N                the hero to play, 1 to 4
+          --mode MODE             with --scene GamePlay: mission, free or tutorial play (default mission)
+          --level N               with --scene GamePlay: the mission to play, 1 to 15 (default 1; mission
+                                  mode only)
+          --hero N                with --scene GamePlay: the hero to play, 1 to 4 (default the saved one,
+                                  hero 1 on a fresh install)
           --log-level LEVEL       debug, info, warning or error: the least a line of log.txt must be
                                   (default info; debug adds the per-step lines)
           --help                  show this text
@@ -134,7 +136,37 @@ public static class CommandLine
         }
 
         if (widthGiven != heightGiven) return CommandLineResult.Invalid("--width and --height go together: give both");
-        return CommandLineResult.Valid(options);
+        return WithPlayChoice(options, out var playError) is { } complete ? CommandLineResult.Valid(complete) : CommandLineResult.Invalid(playError!);
+    }
+
+    /// <summary>
+    /// The gameplay scene plays whatever the menus chose, and a launch that skips them must choose for them: a
+    /// mode with nothing chosen is a scene without controls that can never be left. So --scene GamePlay gets
+    /// what the menus offer first on a fresh install (mission 1; the hero stays the saved one), and the play
+    /// options are refused where nothing would read them.
+    /// </summary>
+    private static LaunchOptions? WithPlayChoice(LaunchOptions options, out string? error)
+    {
+        error = null;
+        bool gameplay = string.Equals(options.Scene, GameBuild.GamePlayScene, StringComparison.OrdinalIgnoreCase);
+        if (!gameplay)
+        {
+            var given = new[] { options.Mode is null ? null : "--mode", options.Level is null ? null : "--level", options.Hero is null ? null : "--hero" }
+                .OfType<string>().ToList();
+            if (given.Count == 0) return options;
+            var names = given.Count == 1 ? given[0] : string.Join(", ", given.Take(given.Count - 1)) + " and " + given[^1];
+            error = $"{names} only {(given.Count == 1 ? "works" : "work")} with --scene {GameBuild.GamePlayScene}"
+                + (options.Scene is null ? "" : $", not --scene {options.Scene}");
+            return null;
+        }
+
+        if (options.Mode is { } mode && mode != LaunchMode.Mission)
+        {
+            if (options.Level is null) return options;
+            error = $"--level chooses a mission, and --mode {mode.ToString().ToLowerInvariant()} plays none (leave out --level, or use --mode mission)";
+            return null;
+        }
+        return options with { Mode = LaunchMode.Mission, Level = options.Level ?? MinLevel };
     }
 
     /// <summary>

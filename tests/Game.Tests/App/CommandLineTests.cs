@@ -24,9 +24,16 @@ public sealed class CommandLineTests
         { ["--log-level", "DEBUG"], new LaunchOptions { LogLevel = LogLevel.Debug } },
         { ["--log-level=warning"], new LaunchOptions { LogLevel = LogLevel.Warning } },
         { ["--log-level", "error"], new LaunchOptions { LogLevel = LogLevel.Error } },
-        { ["--mode", "mission", "--level", "15", "--hero", "4"], new LaunchOptions { Mode = LaunchMode.Mission, Level = 15, Hero = 4 } },
-        { ["--mode", "tutorial", "--level", "1", "--hero", "1"], new LaunchOptions { Mode = LaunchMode.Tutorial, Level = 1, Hero = 1 } },
-        { ["--mode", "Free"], new LaunchOptions { Mode = LaunchMode.Free } },
+        // Straight into play: the gameplay scene always knows what to play, whatever was left out.
+        { ["--scene", "GamePlay"], new LaunchOptions { Scene = "GamePlay", Mode = LaunchMode.Mission, Level = 1 } },
+        { ["--scene", "gameplay", "--level", "7"], new LaunchOptions { Scene = "gameplay", Mode = LaunchMode.Mission, Level = 7 } },
+        { ["--scene", "GamePlay", "--hero", "3"], new LaunchOptions { Scene = "GamePlay", Mode = LaunchMode.Mission, Level = 1, Hero = 3 } },
+        {
+            ["--scene", "GamePlay", "--mode", "mission", "--level", "15", "--hero", "4"],
+            new LaunchOptions { Scene = "GamePlay", Mode = LaunchMode.Mission, Level = 15, Hero = 4 }
+        },
+        { ["--scene", "GamePlay", "--mode", "Free"], new LaunchOptions { Scene = "GamePlay", Mode = LaunchMode.Free } },
+        { ["--scene", "GamePlay", "--mode", "tutorial", "--hero", "1"], new LaunchOptions { Scene = "GamePlay", Mode = LaunchMode.Tutorial, Hero = 1 } },
     };
 
     [Theory]
@@ -57,6 +64,14 @@ public sealed class CommandLineTests
     [InlineData("--level: 0 is out of range (1 to 15)", "--level", "0")]
     [InlineData("--level: 16 is out of range (1 to 15)", "--level", "16")]
     [InlineData("--hero: 5 is out of range (1 to 4)", "--hero", "5")]
+    [InlineData("--hero: 0 is out of range (1 to 4)", "--scene", "GamePlay", "--hero", "0")]
+    [InlineData("--mode only works with --scene GamePlay", "--mode", "free")]
+    [InlineData("--level only works with --scene GamePlay", "--level", "3")]
+    [InlineData("--hero only works with --scene GamePlay, not --scene MainMenu", "--scene", "MainMenu", "--hero", "2")]
+    [InlineData("--mode, --level and --hero only work with --scene GamePlay, not --scene Test",
+        "--scene", "Test", "--mode", "mission", "--level", "2", "--hero", "2")]
+    [InlineData("--level chooses a mission, and --mode free plays none", "--scene", "GamePlay", "--mode", "free", "--level", "3")]
+    [InlineData("--level chooses a mission, and --mode tutorial plays none", "--scene", "GamePlay", "--level", "1", "--mode", "tutorial")]
     [InlineData("--log-level: \"loud\" is not one of debug, info, warning, error", "--log-level", "loud")]
     [InlineData("--log-level needs a value (debug, info, warning or error)", "--log-level")]
     [InlineData("--seed is given more than once", "--seed", "1", "--seed", "2")]
