@@ -22,7 +22,8 @@ public static class CommandLine
         """
         usage: tether-city [--data-dir DIR] [--seed N] [--platform desktop|android|ios] [--scene NAME]
                            [--headless] [--script FILE] [--frames-per-second N] [--width W --height H]
-                           [--mode mission|free|tutorial] [--level N] [--hero N] [--help]
+                           [--mode mission|free|tutorial] [--level N] [--hero N]
+                           [--log-level debug|info|warning|error] [--help]
 
           --data-dir DIR          keep prefs.json and log.txt in DIR (default $XDG_DATA_HOME/tether-city,
                                   or ~/.local/share/tether-city)
@@ -33,9 +34,13 @@ public static class CommandLine
           --script FILE           drive the game from a script file, one command a line
           --frames-per-second N   the fixed frame rate of headless and scripted runs, 4 to 1000 (default 60)
           --width W --height H    the window size in pixels (default 1280 x 720)
-          --mode MODE             go straight into mission, free or tutorial play
-          --level N               the mission to play, 1 to 15
-          --hero N                the hero to play, 1 to 4
+          --mode MODE             with --scene GamePlay: mission, free or tutorial play (default mission)
+          --level N               with --scene GamePlay: the mission to play, 1 to 15 (default 1; mission
+                                  mode only)
+          --hero N                with --scene GamePlay: the hero to play, 1 to 4 (default the saved one,
+                                  hero 1 on a fresh install)
+          --log-level LEVEL       debug, info, warning or error: the least a line of log.txt must be
+                                  (default info; debug adds the per-step lines)
           --help                  show this text
         """;
 
@@ -122,12 +127,46 @@ public static class CommandLine
                 case "--hero":
                     if (TryNumber(name, value, MinHero, MaxHero, out var hero, out error)) options = options with { Hero = hero };
                     break;
+                case "--log-level":
+                    if (TryLogLevel(value, out var logLevel)) options = options with { LogLevel = logLevel };
+                    else error = $"--log-level: \"{value}\" is not one of debug, info, warning, error";
+                    break;
             }
             if (error is not null) return CommandLineResult.Invalid(error);
         }
 
         if (widthGiven != heightGiven) return CommandLineResult.Invalid("--width and --height go together: give both");
-        return CommandLineResult.Valid(options);
+        return WithPlayChoice(options, out var playError) is { } complete ? CommandLineResult.Valid(complete) : CommandLineResult.Invalid(playError!);
+    }
+
+    /// <summary>
+    /// The gameplay scene plays whatever the menus chose, and a launch that skips them must choose for them: a
+    /// mode with nothing chosen is a scene without controls that can never be left. So --scene GamePlay gets
+    /// what the menus offer first on a fresh install (mission 1; the hero stays the saved one), and the play
+    /// options are refused where nothing would read them.
+    /// </summary>
+    private static LaunchOptions? WithPlayChoice(LaunchOptions options, out string? error)
+    {
+        error = null;
+        bool gameplay = string.Equals(options.Scene, GameBuild.GamePlayScene, StringComparison.OrdinalIgnoreCase);
+        if (!gameplay)
+        {
+            var given = new[] { options.Mode is null ? null : "--mode", options.Level is null ? null : "--level", options.Hero is null ? null : "--hero" }
+                .OfType<string>().ToList();
+            if (given.Count == 0) return options;
+            var names = given.Count == 1 ? given[0] : string.Join(", ", given.Take(given.Count - 1)) + " and " + given[^1];
+            error = $"{names} only {(given.Count == 1 ? "works" : "work")} with --scene {GameBuild.GamePlayScene}"
+                + (options.Scene is null ? "" : $", not --scene {options.Scene}");
+            return null;
+        }
+
+        if (options.Mode is { } mode && mode != LaunchMode.Mission)
+        {
+            if (options.Level is null) return options;
+            error = $"--level chooses a mission, and --mode {mode.ToString().ToLowerInvariant()} plays none (leave out --level, or use --mode mission)";
+            return null;
+        }
+        return options with { Mode = LaunchMode.Mission, Level = options.Level ?? MinLevel };
     }
 
     /// <summary>
@@ -154,7 +193,7 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string name) => name is "--data-dir" or "--seed" or "--platform" or "--scene" or "--headless"
-        or "--script" or "--frames-per-second" or "--width" or "--height" or "--mode" or "--level" or "--hero";
+        or "--script" or "--frames-per-second" or "--width" or "--height" or "--mode" or "--level" or "--hero" or "--log-level";
 
     private static string ValueDescription(string name) => name switch
     {
@@ -163,6 +202,7 @@ public static class CommandLine
         "--scene" => "a scene name",
         "--script" => "a file",
         "--mode" => "mission, free or tutorial",
+        "--log-level" => "debug, info, warning or error",
         "--seed" => "a whole number",
         "--frames-per-second" => $"a whole number from {MinFramesPerSecond} to {MaxFramesPerSecond}",
         "--width" => $"a whole number from {MinWidth} to {MaxWidth}",
@@ -196,6 +236,18 @@ public static class CommandLine
             case "android": platform = PlatformKind.Android; return true;
             case "ios": platform = PlatformKind.IOS; return true;
             default: platform = default; return false;
+        }
+    }
+
+    private static bool TryLogLevel(string text, out LogLevel level)
+    {
+        switch (text.ToLowerInvariant())
+        {
+            case "debug": level = LogLevel.Debug; return true;
+            case "info": level = LogLevel.Info; return true;
+            case "warning": level = LogLevel.Warning; return true;
+            case "error": level = LogLevel.Error; return true;
+            default: level = default; return false;
         }
     }
 

@@ -67,7 +67,7 @@ public sealed class GameSession : IDisposable
             Headless = options.Headless,
         });
         created = host;
-        if (data.Log is { } file) host.Log.AddListener(file.WriteLine);
+        if (data.Log is { } file) host.Log.AddListener(file.WriteLine, options.LogLevel);
         host.Screen.Resize(options.Width, options.Height);
 
         var session = new GameSession(options, data, host, opener);

@@ -25,14 +25,19 @@ public sealed record LaunchOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 
-    // Asked for by gameplay runs that skip the menus; the game decides what to do with them.
+    // The play of a run that starts at the gameplay scene, in place of the menus' choices. The command line
+    // fills in the mode (and the mission in mission mode) whenever it starts there, and leaves all three null
+    // anywhere else.
     public LaunchMode? Mode { get; init; }
 
-    /// <summary>Mission number, 1 to 15.</summary>
+    /// <summary>Mission number, 1 to 15; null outside mission mode.</summary>
     public int? Level { get; init; }
 
-    /// <summary>Hero number, 1 to 4.</summary>
+    /// <summary>Hero number, 1 to 4; null keeps the saved hero.</summary>
     public int? Hero { get; init; }
+
+    /// <summary>The least a line must be to reach log.txt; snapshots carry every line whatever this says.</summary>
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
 
     public float FrameInterval => 1f / FramesPerSecond;
 }

@@ -296,7 +296,7 @@ public sealed class Player : Behaviour
         Distance = Vector3.Distance(hero.Position, BuildingTargetPosition);
         DrawRopeTo(BuildingTargetPosition);
         hero.LookAt(BuildingTargetPosition);
-        Debug.Log(Distance.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Debug.LogDebug(Distance.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         if (Distance < LandingDistance) Land(hero, motor);
         else ShowSpeed(true);

@@ -20,9 +20,20 @@ public sealed class CommandLineTests
         },
         { ["--seed=-7", "--platform=IOS"], new LaunchOptions { Seed = -7, Platform = PlatformKind.IOS } },
         { ["--platform", "desktop", "--width", "320", "--height", "240"], new LaunchOptions { Width = 320, Height = 240 } },
-        { ["--mode", "mission", "--level", "15", "--hero", "4"], new LaunchOptions { Mode = LaunchMode.Mission, Level = 15, Hero = 4 } },
-        { ["--mode", "tutorial", "--level", "1", "--hero", "1"], new LaunchOptions { Mode = LaunchMode.Tutorial, Level = 1, Hero = 1 } },
-        { ["--mode", "Free", "--frames-per-second", "1000"], new LaunchOptions { Mode = LaunchMode.Free, FramesPerSecond = 1000 } },
+        { ["--frames-per-second", "1000"], new LaunchOptions { FramesPerSecond = 1000 } },
+        { ["--log-level", "DEBUG"], new LaunchOptions { LogLevel = LogLevel.Debug } },
+        { ["--log-level=warning"], new LaunchOptions { LogLevel = LogLevel.Warning } },
+        { ["--log-level", "error"], new LaunchOptions { LogLevel = LogLevel.Error } },
+        // Straight into play: the gameplay scene always knows what to play, whatever was left out.
+        { ["--scene", "GamePlay"], new LaunchOptions { Scene = "GamePlay", Mode = LaunchMode.Mission, Level = 1 } },
+        { ["--scene", "gameplay", "--level", "7"], new LaunchOptions { Scene = "gameplay", Mode = LaunchMode.Mission, Level = 7 } },
+        { ["--scene", "GamePlay", "--hero", "3"], new LaunchOptions { Scene = "GamePlay", Mode = LaunchMode.Mission, Level = 1, Hero = 3 } },
+        {
+            ["--scene", "GamePlay", "--mode", "mission", "--level", "15", "--hero", "4"],
+            new LaunchOptions { Scene = "GamePlay", Mode = LaunchMode.Mission, Level = 15, Hero = 4 }
+        },
+        { ["--scene", "GamePlay", "--mode", "Free"], new LaunchOptions { Scene = "GamePlay", Mode = LaunchMode.Free } },
+        { ["--scene", "GamePlay", "--mode", "tutorial", "--hero", "1"], new LaunchOptions { Scene = "GamePlay", Mode = LaunchMode.Tutorial, Hero = 1 } },
     };
 
     [Theory]
@@ -53,6 +64,16 @@ public sealed class CommandLineTests
     [InlineData("--level: 0 is out of range (1 to 15)", "--level", "0")]
     [InlineData("--level: 16 is out of range (1 to 15)", "--level", "16")]
     [InlineData("--hero: 5 is out of range (1 to 4)", "--hero", "5")]
+    [InlineData("--hero: 0 is out of range (1 to 4)", "--scene", "GamePlay", "--hero", "0")]
+    [InlineData("--mode only works with --scene GamePlay", "--mode", "free")]
+    [InlineData("--level only works with --scene GamePlay", "--level", "3")]
+    [InlineData("--hero only works with --scene GamePlay, not --scene MainMenu", "--scene", "MainMenu", "--hero", "2")]
+    [InlineData("--mode, --level and --hero only work with --scene GamePlay, not --scene Test",
+        "--scene", "Test", "--mode", "mission", "--level", "2", "--hero", "2")]
+    [InlineData("--level chooses a mission, and --mode free plays none", "--scene", "GamePlay", "--mode", "free", "--level", "3")]
+    [InlineData("--level chooses a mission, and --mode tutorial plays none", "--scene", "GamePlay", "--level", "1", "--mode", "tutorial")]
+    [InlineData("--log-level: \"loud\" is not one of debug, info, warning, error", "--log-level", "loud")]
+    [InlineData("--log-level needs a value (debug, info, warning or error)", "--log-level")]
     [InlineData("--seed is given more than once", "--seed", "1", "--seed", "2")]
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--scene needs a scene name", "--scene=")]
@@ -84,6 +105,7 @@ public sealed class CommandLineTests
         Assert.Equal(ExitCodes.Success, code);
         Assert.StartsWith("usage: tether-city [--data-dir DIR] [--seed N]", output.ToString());
         Assert.Contains("--frames-per-second N", output.ToString());
+        Assert.Contains("--log-level debug|info|warning|error", output.ToString());
         Assert.Equal("", errors.ToString());
     }
 }
