@@ -39,6 +39,12 @@ public static class Snapshot
             w.WritePropertyName("realTime");
             SnapshotValues.WriteNumber(w, host.Clock.RealTime);
 
+            var (objects, digest) = WorldDigest.Of(host.World);
+            w.WriteStartObject("world");
+            w.WriteNumber("objects", objects);
+            w.WriteString("digest", digest.ToString("x16"));
+            w.WriteEndObject();
+
             w.WritePropertyName("singletons");
             WriteSingletons(w, host);
 

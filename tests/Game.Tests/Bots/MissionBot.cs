@@ -59,7 +59,14 @@ public sealed class MissionBot : IDisposable
     public CharacterMotor Motor => Character.GetComponent<CharacterMotor>()!;
     public Vector3 Position => Character.Transform.Position;
 
-    public void Frame() => Host.Frame(FrameInterval);
+    /// <summary>Called after every frame the bot runs (tests that watch the whole run hook in here).</summary>
+    public Action? AfterFrame { get; set; }
+
+    public void Frame()
+    {
+        Host.Frame(FrameInterval);
+        AfterFrame?.Invoke();
+    }
 
     public void Seconds(float seconds)
     {

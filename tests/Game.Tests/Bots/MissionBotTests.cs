@@ -43,16 +43,7 @@ public sealed class MissionBotTests
         bot.WaitForControls();
         float started = bot.GameTime;
         bot.Convert();
-
-        var plan = MissionPlan.All[level - 1];
-        switch (plan.Cast)
-        {
-            case MissionCast.Checkpoints: ReachCheckpoints(bot, started); break;
-            case MissionCast.PulledTraffic: PullTraffic(bot, started); break;
-            case MissionCast.GangsterCars or MissionCast.ArmedTruck: PullGangsterCars(bot, started); break;
-            case MissionCast.Helicopter: PullHelicopter(bot, started); break;
-            default: BurnEnemies(bot, started); break;
-        }
+        Play(bot, level, started);
 
         float used = bot.GameTime - started;
         _output.WriteLine($"mission {level}: completed in {used:0.0} game seconds after the handover");
@@ -61,6 +52,19 @@ public sealed class MissionBotTests
         bot.Require(() => bot.Ui.LevelCompleteMainPanel is { ActiveInHierarchy: true }, 3f, "the level-complete card");
         Assert.Contains(bot.Host.World.Walk(), o => o.Name == "LevelCompleteMainPanel" && UiQuery.IsVisible(o));
         if (level < 15) Assert.Equal(0, bot.Host.Prefs.GetInt($"Level{level + 1}_isLocked", 1));
+    }
+
+    /// <summary>The bot for the mission's kind of goal, from the handover until it is won or the time is up.</summary>
+    internal static void Play(MissionBot bot, int level, float started)
+    {
+        switch (MissionPlan.All[level - 1].Cast)
+        {
+            case MissionCast.Checkpoints: ReachCheckpoints(bot, started); break;
+            case MissionCast.PulledTraffic: PullTraffic(bot, started); break;
+            case MissionCast.GangsterCars or MissionCast.ArmedTruck: PullGangsterCars(bot, started); break;
+            case MissionCast.Helicopter: PullHelicopter(bot, started); break;
+            default: BurnEnemies(bot, started); break;
+        }
     }
 
     private static bool InTime(MissionBot bot, float started) => !bot.Ended && bot.GameTime - started < MissionSeconds;
