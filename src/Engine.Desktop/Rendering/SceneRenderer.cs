@@ -164,8 +164,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawCamera(GameHost host, Camera camera, int width, int height, SceneLighting lighting, bool intoWindow)
     {
-        float near = MathF.Max(0.01f, camera.NearClip);
-        float far = MathF.Max(near + 0.01f, camera.FarClip);
+        var (near, far) = camera.ClipRange;
         switch (camera.Clear)
         {
             case CameraClear.Sky:
@@ -185,14 +184,11 @@ public sealed class SceneRenderer : IDisposable
         var forward = transform.Forward;
         var up = transform.Up;
         float aspect = (float)width / Math.Max(1, height);
-        var projection = camera.Orthographic
-            ? Matrix4x4.CreateOrthographic(camera.OrthographicSize * 2f * aspect, camera.OrthographicSize * 2f, near, far)
-            : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 180f, aspect, near, far);
-        var frustum = new Frustum(Matrix4x4.CreateLookAt(position, position + forward, up) * projection);
+        var frustum = new Frustum(Matrix4x4.CreateLookAt(position, position + forward, up) * camera.ProjectionFor(aspect));
 
         Rlgl.SetClipPlanes(near, far);
         var view = new Camera3D(position, position + forward, up,
-            camera.Orthographic ? camera.OrthographicSize * 2f : Math.Clamp(camera.FieldOfView, 1f, 179f),
+            camera.Orthographic ? camera.OrthographicSize * 2f : camera.ProjectionFieldOfView,
             camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
 

@@ -19,7 +19,7 @@ internal static class SkyPainter
     {
         var forward = camera.Transform.Forward;
         var up = camera.Transform.Up;
-        float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float tanHalf = MathF.Tan(camera.ProjectionFieldOfView * MathF.PI / 360f);
         int y0 = 0;
         var colour0 = ColourAt(camera, forward, up, tanHalf, 1f, top, horizon);
         for (int band = 1; band <= Bands; band++)

@@ -89,7 +89,7 @@ public sealed class GameHost
         _current = this;
         Clock.BeginFrame(realDelta);
         Input.BeginFrame();
-        foreach (var s in _systems) s.EarlyUpdate();
+        RunSystems(static (_, s) => s.EarlyUpdate(), nameof(IHostSystem.EarlyUpdate));
         World.RunStarts();
         World.RunUpdate();
         int steps = Clock.TakeFixedSteps();
@@ -97,16 +97,34 @@ public sealed class GameHost
         {
             Clock.InFixedStep = true;
             World.RunFixedUpdate();
-            foreach (var s in _systems) s.FixedStep(Clock.FixedDeltaTime);
+            RunSystems(static (_, s) => s.FixedStep(Clock.FixedDeltaTime), nameof(IHostSystem.FixedStep));
             Clock.InFixedStep = false;
         }
         World.RunLateUpdate();
-        foreach (var s in _systems) s.LateUpdate();
+        RunSystems(static (_, s) => s.LateUpdate(), nameof(IHostSystem.LateUpdate));
         World.DueTimedDestroys();
         DelayedCalls.RunDue(InvokeGuarded);
         Routines.RunDue();
         World.EndOfFrame();
-        foreach (var s in _systems) s.EndOfFrame();
+        RunSystems(static (_, s) => s.EndOfFrame(), nameof(IHostSystem.EndOfFrame));
+    }
+
+    /// <summary>
+    /// A failing system is a failing part of the frame like a failing component: logged the same way, and the
+    /// other systems and the rest of the frame go on (the next frame calls it again). The hooks capture nothing,
+    /// so they are made once and the guard costs no garbage per frame.
+    /// </summary>
+    private void RunSystems(Action<GameHost, IHostSystem> hook, string what)
+    {
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            var system = _systems[i];
+            try { hook(this, system); }
+            catch (Exception e) when (Options.CatchComponentExceptions)
+            {
+                Log.Error($"{system.GetType().Name}.{what} failed: {e}");
+            }
+        }
     }
 
     private void InvokeGuarded(Behaviour owner, string name, Action operation)

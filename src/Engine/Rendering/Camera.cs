@@ -68,9 +68,45 @@ public sealed class Camera : Behaviour
 
     public Matrix4x4 ViewMatrix => Matrix4x4.CreateLookAt(Transform.Position, Transform.Position + Transform.Forward, Transform.Up);
 
-    public Matrix4x4 ProjectionMatrix => Orthographic
-        ? Matrix4x4.CreateOrthographic(OrthographicSize * 2f * Aspect, OrthographicSize * 2f, NearClip, FarClip)
-        : Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathUtil.Deg2Rad, Aspect, NearClip, FarClip);
+    /// <summary>The nearest near plane a projection uses, and the least depth it keeps between near and far.</summary>
+    public const float MinNearClip = 0.01f;
+
+    /// <inheritdoc cref="MinNearClip"/>
+    public const float MinDepthRange = 0.01f;
+
+    /// <summary>The farthest far plane a projection uses: far past any world, but finite for the fog and the depth range.</summary>
+    public const float MaxFarClip = 1e6f;
+
+    /// <summary>
+    /// The near and far distances every projection of this camera uses: the ones set, made drawable. A far
+    /// plane at or before the near one, or not a number, leaves no depth range and the projection matrix could
+    /// not be built; it is moved just past the near plane instead, so the view shows next to nothing (which is
+    /// plain to see) rather than failing every frame for everything that asks where a point is on screen.
+    /// </summary>
+    public (float Near, float Far) ClipRange
+    {
+        get
+        {
+            // The near plane stays a tenth of the farthest far plane away, so there is always room behind it.
+            float near = float.IsFinite(NearClip) ? Math.Clamp(NearClip, MinNearClip, MaxFarClip / 10f) : MinNearClip;
+            float far = FarClip >= near + MinDepthRange ? MathF.Min(FarClip, MaxFarClip) : near + MinDepthRange;
+            return (near, far);
+        }
+    }
+
+    /// <summary>The field of view a perspective projection uses, in degrees: the one set, held within 1..179.</summary>
+    public float ProjectionFieldOfView => float.IsFinite(FieldOfView) ? Math.Clamp(FieldOfView, 1f, 179f) : 60f;
+
+    public Matrix4x4 ProjectionMatrix => ProjectionFor(Aspect);
+
+    /// <summary>The projection for a drawing surface of this width over height.</summary>
+    public Matrix4x4 ProjectionFor(float aspect)
+    {
+        var (near, far) = ClipRange;
+        return Orthographic
+            ? Matrix4x4.CreateOrthographic(OrthographicSize * 2f * aspect, OrthographicSize * 2f, near, far)
+            : Matrix4x4.CreatePerspectiveFieldOfView(ProjectionFieldOfView * MathUtil.Deg2Rad, aspect, near, far);
+    }
 
     /// <summary>A world point in window pixels (y down) and its depth; Z below 0 is behind the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)

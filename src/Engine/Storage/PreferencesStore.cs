@@ -121,13 +121,13 @@ public sealed class PreferencesStore
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _entries.TryGetValue(key, out var value) && value.Kind == StoreValue.ValueKind.Int ? value.IntValue : defaultValue;
+        return _entries.TryGetValue(key, out var value) && value.TryReadInt(out var number) ? number : defaultValue;
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _entries.TryGetValue(key, out var value) && value.Kind == StoreValue.ValueKind.Float ? value.FloatValue : defaultValue;
+        return _entries.TryGetValue(key, out var value) && value.TryReadFloat(out var number) ? number : defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")

@@ -4,7 +4,9 @@ namespace TetherCity.Engine.Storage;
 
 /// <summary>
 /// One typed entry of the preferences store. The kind is part of the value: a float 5 and an int 5 are
-/// different values, and reading one as the other gives the caller's default.
+/// different values and are written as such. Reading is kinder: a number of one kind reads as the other (see
+/// <see cref="TryReadInt"/> and <see cref="TryReadFloat"/>), because a count that an older build or a hand edit
+/// stored as a float must not come back as the default and then be overwritten with it.
 /// </summary>
 public readonly struct StoreValue : IEquatable<StoreValue>
 {
@@ -46,6 +48,44 @@ public readonly struct StoreValue : IEquatable<StoreValue>
 
     /// <exception cref="InvalidOperationException">The value is not a string.</exception>
     public string StringValue => Kind == ValueKind.String ? _string ?? "" : throw WrongKind(ValueKind.String);
+
+    /// <summary>
+    /// The value as an int: an int as it is; a float cut to its whole part (toward zero, so a stored count never
+    /// reads as more than was stored) and held within the int range. A float that is not a number or infinite,
+    /// and a string, have no int reading.
+    /// </summary>
+    public bool TryReadInt(out int value)
+    {
+        switch (Kind)
+        {
+            case ValueKind.Int:
+                value = _int;
+                return true;
+            case ValueKind.Float when float.IsFinite(_float):
+                value = (int)Math.Clamp(Math.Truncate((double)_float), int.MinValue, int.MaxValue);
+                return true;
+            default:
+                value = 0;
+                return false;
+        }
+    }
+
+    /// <summary>The value as a float: a float as it is, an int as the nearest float. A string has no float reading.</summary>
+    public bool TryReadFloat(out float value)
+    {
+        switch (Kind)
+        {
+            case ValueKind.Float:
+                value = _float;
+                return true;
+            case ValueKind.Int:
+                value = _int;
+                return true;
+            default:
+                value = 0f;
+                return false;
+        }
+    }
 
     /// <summary>Floats compare by their bits, so a change from 0 to -0 or between NaNs counts as a change.</summary>
     public bool Equals(StoreValue other) => Kind == other.Kind && Kind switch

@@ -76,8 +76,8 @@ public sealed class SoundManager : Behaviour
 
     public void SetDefaults()
     {
-        MusicVolume?.Mixer.SetFloat(MusicParameter, PlayerPrefs.GetFloat(GameUtils.BG_MUSIC_VOLUME, 0f));
-        GameSound?.Mixer.SetFloat(SoundParameter, PlayerPrefs.GetFloat(GameUtils.SOUND_VOLUME, 0f));
+        MusicVolume?.Mixer.SetFloat(MusicParameter, SavedValues.MusicVolume.Read());
+        GameSound?.Mixer.SetFloat(SoundParameter, SavedValues.SoundVolume.Read());
     }
 
     /// <summary>Puts the stored levels back on the mixer when settings close without saving.</summary>

@@ -28,7 +28,7 @@ public sealed class GameManager : Behaviour
     public bool IsTutorialShown;
     public bool IsFreeMode;
     public bool IsTutorialMode;
-    private float CameraFar = 150f;
+    private float CameraFar = SavedValues.ViewDistance.Default;
 
     /// <summary>
     /// The registered instance; before one registers, the first GameManager among the loaded objects is taken,
@@ -101,9 +101,9 @@ public sealed class GameManager : Behaviour
 
     private void SetSavedStates()
     {
-        Currency = PlayerPrefs.GetInt(GameUtils.CASH, 0);
-        UpdatedHeroIndex = PlayerPrefs.GetInt(GameUtils.UPDATED_HERO, 0);
-        UpdatedGunIndex = PlayerPrefs.GetInt(GameUtils.UPDATED_GUN, 0);
+        Currency = SavedValues.Cash.Read();
+        UpdatedHeroIndex = SavedValues.Hero.Read(HerosDataList.Count);
+        UpdatedGunIndex = SavedValues.Gun.Read(GunsDataList.Count);
 
         // Saved progress only ever unlocks: a stored value other than 0 leaves the catalogue's lock as it is.
         foreach (var gun in GunsDataList)
@@ -125,10 +125,13 @@ public sealed class GameManager : Behaviour
             if (PlayerPrefs.GetInt(level.LockKey, 1) == 0) level.IsLocked = false;
     }
 
-    /// <summary>Adds to the cash (a negative value spends), saves the total and tells the menu to refresh.</summary>
+    /// <summary>
+    /// Adds to the cash (a negative value spends), saves the total and tells the menu to refresh. The total
+    /// saturates at the ends of the cash range: a reward on a near-full purse must not wrap round into a debt.
+    /// </summary>
     public void UpdateCurrencyStatus(int value)
     {
-        Currency += value;
+        Currency = SavedValues.Cash.Bound((long)Currency + value);
         PlayerPrefs.SetInt(GameUtils.CASH, Currency);
         IsVideoRewardEarned = true;
         PlayerPrefs.Save();
@@ -157,7 +160,7 @@ public sealed class GameManager : Behaviour
 
     public float GetCameraFar()
     {
-        CameraFar = PlayerPrefs.GetFloat(GameUtils.CAMERA_FAR, 150f);
+        CameraFar = SavedValues.ViewDistance.Read();
         return CameraFar;
     }
 }

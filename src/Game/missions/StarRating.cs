@@ -1,5 +1,3 @@
-using TetherCity.Game.Core;
-
 namespace TetherCity.Game.Missions;
 
 /// <summary>
@@ -11,7 +9,4 @@ public static class StarRating
     public const int Max = 3;
 
     public static int ForSecondsLeft(int secondsLeft) => secondsLeft >= 30 ? 3 : secondsLeft >= 20 ? 2 : 1;
-
-    /// <summary>The store key of a level's best star count.</summary>
-    public static string BestKey(LevelItem level) => level.Name + GameUtils.TAG_EARNED_STARS;
 }

@@ -198,7 +198,7 @@ internal sealed class TrafficSpawner
     {
         if (camera is null || !camera.IsActiveAndEnabled) return false;
         var screen = camera.WorldToScreenPoint(point);
-        if (screen.Z <= 0f || screen.Z > camera.FarClip) return false;
+        if (screen.Z <= 0f || screen.Z > camera.ClipRange.Far) return false;
         var size = _host.Screen;
         return screen.X >= -ViewMargin && screen.X <= size.Width + ViewMargin && screen.Y >= -ViewMargin && screen.Y <= size.Height + ViewMargin;
     }

@@ -127,12 +127,12 @@ public sealed class PreferencesStoreTests : IDisposable
     // ---- reading ----
 
     [Fact]
-    public void Missing_and_wrong_typed_keys_give_the_callers_default()
+    public void Missing_keys_and_numbers_read_as_text_or_text_as_numbers_give_the_callers_default()
     {
         var store = new PreferencesStore();
         store.SetInt("int", 5);
         store.SetFloat("float", 150f);
-        store.SetString("string", "Yes");
+        store.SetString("string", "5");
 
         Assert.Equal(9, store.GetInt("missing", 9));
         Assert.Equal(9f, store.GetFloat("missing", 9f));
@@ -140,12 +140,44 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(0, store.GetInt("missing"));
         Assert.Equal("", store.GetString("missing"));
 
-        Assert.Equal(9, store.GetInt("float", 9));
         Assert.Equal(9, store.GetInt("string", 9));
-        Assert.Equal(9f, store.GetFloat("int", 9f));
         Assert.Equal(9f, store.GetFloat("string", 9f));
         Assert.Equal("d", store.GetString("int", "d"));
         Assert.Equal("d", store.GetString("float", "d"));
+    }
+
+    // A count stored as a float (an older build, a hand edit) must read as its number: read as the default,
+    // the next write of the key would overwrite the player's value with it.
+    [Theory]
+    [InlineData(1234f, 1234)]
+    [InlineData(0f, 0)]
+    [InlineData(1234.99f, 1234)]   // toward zero: never more than was stored
+    [InlineData(-2.5f, -2)]
+    [InlineData(3e9f, int.MaxValue)]
+    [InlineData(-3e9f, int.MinValue)]
+    [InlineData(float.NaN, 9)]
+    [InlineData(float.PositiveInfinity, 9)]
+    [InlineData(float.NegativeInfinity, 9)]
+    public void A_float_reads_as_an_int_by_its_whole_part_within_the_int_range(float stored, int expected)
+    {
+        var store = OpenClean();
+        store.SetFloat("k", stored);
+
+        Assert.Equal(expected, store.GetInt("k", 9));
+        Assert.Equal(expected, SaveAndReopen(store).GetInt("k", 9));
+    }
+
+    [Theory]
+    [InlineData(150, 150f)]
+    [InlineData(-80, -80f)]
+    [InlineData(int.MaxValue, 2147483648f)]
+    public void An_int_reads_as_a_float_of_its_value(int stored, float expected)
+    {
+        var store = OpenClean();
+        store.SetInt("k", stored);
+
+        Assert.Equal(expected, store.GetFloat("k", 9f));
+        Assert.Equal(expected, SaveAndReopen(store).GetFloat("k", 9f));
     }
 
     [Fact]

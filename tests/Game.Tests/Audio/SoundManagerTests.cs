@@ -59,6 +59,8 @@ public sealed class SoundManagerTests
     [InlineData(-12.5f, null, -12.5f, 0f)]
     [InlineData(null, -30f, 0f, -30f)]
     [InlineData(-80f, -5f, -80f, -5f)]
+    [InlineData(-500f, 12f, -80f, 0f)]       // from silence to unattenuated, never amplified
+    [InlineData(float.NaN, float.NegativeInfinity, 0f, 0f)]
     public void Start_puts_the_stored_levels_on_the_mixer(float? music, float? sound, float expectedMusic, float expectedSound)
     {
         var run = new Run(prefs =>

@@ -87,9 +87,11 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(300)]
-    [InlineData(-200)]
-    public void Cash_changes_save_the_total_and_signal_the_menu_either_way(int change)
+    [InlineData(300, 1300)]
+    [InlineData(-200, 800)]
+    [InlineData(-5000, 0)]                  // a spend that skipped the price check leaves no debt
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void Cash_changes_save_the_total_and_signal_the_menu_either_way(int change, int total)
     {
         var store = new PreferencesStore();
         store.SetInt("FreeCash1", 1000);
@@ -98,9 +100,27 @@ public sealed class GameManagerTests : IDisposable
 
         gm.UpdateCurrencyStatus(change);
 
-        Assert.Equal(1000 + change, gm.Currency);
-        Assert.Equal(1000 + change, store.GetInt("FreeCash1"));
+        Assert.Equal(total, gm.Currency);
+        Assert.Equal(total, store.GetInt("FreeCash1"));
         Assert.True(gm.IsVideoRewardEarned);
+    }
+
+    // Whatever the file holds, start-up takes cash and choices the game can use: out-of-range choices fall
+    // back to the first hero and gun rather than to a record the catalogue lacks.
+    [Theory]
+    [InlineData(-500, 1, 2, 0, 1, 2)]
+    [InlineData(700, 4, 3, 700, 0, 0)]
+    [InlineData(700, -1, -1, 700, 0, 0)]
+    [InlineData(700, 3, 2, 700, 3, 2)]
+    public void Start_up_reads_cash_and_choices_within_their_ranges(int cash, int hero, int gun, int expectedCash, int expectedHero, int expectedGun)
+    {
+        var store = new PreferencesStore();
+        store.SetInt("FreeCash1", cash);
+        store.SetInt("_UpdatedVehicle", hero);
+        store.SetInt("_UpdatedGun", gun);
+        var (_, gm) = StartWith(store);
+
+        Assert.Equal((expectedCash, expectedHero, expectedGun), (gm.Currency, gm.UpdatedHeroIndex, gm.UpdatedGunIndex));
     }
 
     [Fact]
@@ -119,6 +139,23 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(220f, gm.GetCameraFar());
         store.DeleteKey("_CameraFar");
         Assert.Equal(150f, gm.GetCameraFar());
+    }
+
+    [Theory]
+    [InlineData(30f, 30f)]
+    [InlineData(1000f, 1000f)]
+    [InlineData(29.9f, 30f)]
+    [InlineData(0f, 30f)]
+    [InlineData(5000f, 1000f)]
+    [InlineData(float.NaN, 150f)]
+    [InlineData(float.PositiveInfinity, 150f)]
+    public void The_view_distance_reads_within_its_range(float stored, float read)
+    {
+        var store = new PreferencesStore();
+        store.SetFloat("_CameraFar", stored);
+        var (_, gm) = StartWith(store);
+
+        Assert.Equal(read, gm.GetCameraFar());
     }
 
     [Fact]

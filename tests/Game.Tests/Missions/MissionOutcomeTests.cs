@@ -106,6 +106,29 @@ public sealed class MissionOutcomeTests : IDisposable
         Assert.Equal(0, OnDisk().GetInt(next.LockKey, 1));
     }
 
+    // Mission 3 pays 300. A purse near the largest int must not wrap round to a debt, and cash stored as a
+    // float (by an older build or a hand edit) is added to rather than replaced by the reward.
+    [Theory]
+    [InlineData(false, int.MaxValue - 10, int.MaxValue)]
+    [InlineData(false, int.MaxValue, int.MaxValue)]
+    [InlineData(true, 1234.0, 1534)]
+    [InlineData(true, 1234.75, 1534)]
+    public void A_win_adds_its_reward_to_the_stored_cash_and_stops_at_the_largest_int(bool storedAsFloat, double stored, int expected)
+    {
+        var store = PreferencesStore.Open(StorePath, out _);
+        if (storedAsFloat) store.SetFloat(GameUtils.CASH, (float)stored);
+        else store.SetInt(GameUtils.CASH, (int)stored);
+        Assert.True(store.Save());
+        var run = MissionRun.Start(3, store: PreferencesStore.Open(StorePath, out _));
+        Assert.Equal((int)stored, run.Game.Currency);
+        run.RunIntoPlay();
+
+        run.Ui.LevelComplete();
+
+        Assert.Equal(expected, run.Game.Currency);
+        Assert.Equal(StoreValue.Of(expected), OnDisk().Entries[GameUtils.CASH]);
+    }
+
     [Fact]
     public void A_win_while_the_controls_are_still_popping_in_leaves_them_hidden()
     {

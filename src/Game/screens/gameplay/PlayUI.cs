@@ -410,7 +410,7 @@ public sealed partial class PlayUI : Behaviour
             star.Transform.LocalScale = new Vector3(0f, 0f, 1f);
             Tween.Scale(star.Transform, Vector3.One, 0.35f).SetEase(Ease.OutBack).SetDelay(0.2f + 0.18f * i).SetRealTime();
         }
-        var key = StarRating.BestKey(level);
-        if (EarnedStars > PlayerPrefs.GetInt(key, 0)) PlayerPrefs.SetInt(key, EarnedStars);
+        var best = SavedValues.BestStars(level);
+        if (EarnedStars > best.Read()) PlayerPrefs.SetInt(best.Key, EarnedStars);
     }
 }
