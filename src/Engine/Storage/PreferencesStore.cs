@@ -56,6 +56,12 @@ public sealed class PreferencesStore
     /// <summary>Why the last <see cref="Save"/> failed, or null when it succeeded.</summary>
     public string? LastSaveError { get; private set; }
 
+    /// <summary>
+    /// Raised, on the thread that saved, each time a save fails, with its cause in a few words a player can act
+    /// on ("prefs.json is a folder", "the disk is full").
+    /// </summary>
+    public event Action<string>? SaveFailed;
+
     /// <summary>Lets a test fail the save after the temporary file is complete and before it replaces the file.</summary>
     internal Action<string>? BeforeRenameForTests { get; set; }
 
@@ -211,7 +217,9 @@ public sealed class PreferencesStore
         catch (Exception e)
         {
             TryDelete(tempPath);
-            LastSaveError = OneLine($"could not write '{FilePath}': {e.Message}");
+            var cause = OneLine(DescribeWriteFailure(e, FilePath, tempPath));
+            LastSaveError = OneLine($"could not write '{FilePath}': {cause}");
+            SaveFailed?.Invoke(cause);
             return false;
         }
 
@@ -447,6 +455,29 @@ public sealed class PreferencesStore
     {
         recoveryMessage = OneLine($"Preferences file '{fullPath}' could not be opened ({why}); it was left as it is and settings will not be saved this session.");
         return new PreferencesStore();
+    }
+
+    /// <summary>
+    /// The real cause of a failed write, in the player's words. The runtime's own text can mislead: a folder
+    /// standing where the temporary file goes comes back as "access denied".
+    /// </summary>
+    private static string DescribeWriteFailure(Exception e, string filePath, string tempPath)
+    {
+        if (Directory.Exists(filePath)) return $"{Path.GetFileName(filePath)} is a folder";
+        if (Directory.Exists(tempPath)) return $"{Path.GetFileName(tempPath)} is a folder";
+        var folder = Path.GetDirectoryName(filePath) ?? filePath;
+        if (OperatingSystem.IsLinux() && e is IOException)
+        {
+            switch (e.HResult)
+            {
+                case 28: // ENOSPC
+                case 122: // EDQUOT
+                    return "the disk is full";
+                case 30: // EROFS
+                    return $"'{folder}' is on a read-only disk";
+            }
+        }
+        return e is UnauthorizedAccessException ? $"permission denied in '{folder}'" : e.Message;
     }
 
     private static PreferencesStore Empty(string fullPath) =>
