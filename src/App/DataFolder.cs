@@ -3,8 +3,9 @@ using TetherCity.Engine.Storage;
 namespace TetherCity.App;
 
 /// <summary>
-/// The folder the game keeps its files in: prefs.json and log.txt. When it cannot be made or written the game
-/// still starts, with settings kept in memory for this run, and says so.
+/// The folder the game keeps its files in: prefs.json and log.txt. When it cannot be made the game still starts,
+/// with settings kept in memory for this run, and says so; when it can be read but not written the store is
+/// read from it all the same.
 /// </summary>
 public sealed class DataFolder : IDisposable
 {
@@ -21,6 +22,12 @@ public sealed class DataFolder : IDisposable
 
     /// <summary>Why the folder could not be used, if it could not; one line for the player and the log.</summary>
     public string? Problem { get; private set; }
+
+    /// <summary>
+    /// Why this run's changes may not reach the disk although the folder and its store could be read (the
+    /// folder takes no new files); one line for the player and the log.
+    /// </summary>
+    public string? SaveWarning { get; private set; }
 
     /// <summary>What the store said when it had to start over (its file was unreadable and moved aside).</summary>
     public string? PrefsRecoveryMessage { get; private set; }
@@ -44,7 +51,8 @@ public sealed class DataFolder : IDisposable
 
     /// <summary>
     /// Makes the folder if needed, starts log.txt and opens prefs.json. Never throws for what it finds on disk:
-    /// a folder that cannot be used gives an in-memory store and <see cref="Problem"/>. The log file tells
+    /// a folder that cannot be made gives an in-memory store and <see cref="Problem"/>, one that cannot be
+    /// written its store and <see cref="SaveWarning"/>. The log file tells
     /// <paramref name="onLogFailure"/> if it goes bad later in the run.
     /// </summary>
     public static DataFolder Open(string? path, Action<string> onLogFailure)
@@ -59,13 +67,22 @@ public sealed class DataFolder : IDisposable
         try
         {
             Directory.CreateDirectory(path);
-            // Writing the log first proves the folder takes files before the store is trusted to it.
-            folder.Log = LogFile.Create(System.IO.Path.Combine(path, LogFileName), onLogFailure);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             folder.Problem = $"the data folder \"{path}\" cannot be used ({e.Message}); settings will not be saved this session";
             return folder;
+        }
+
+        try
+        {
+            folder.Log = LogFile.Create(System.IO.Path.Combine(path, LogFileName), onLogFailure);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that takes no files still holds the player's progress: it is read all the same, and
+            // every save point tries again in case the folder comes back.
+            folder.SaveWarning = $"the data folder \"{path}\" cannot be written ({e.Message}); the saved progress was loaded, but changes may not be kept";
         }
 
         folder.Path = path;

@@ -16,6 +16,8 @@ public sealed class GameSession : IDisposable
     public const string WindowTitle = "Tether City";
 
     private readonly List<string> _startupNotices = new();
+    private bool _started;
+    private bool _saveTroubleTold;
     private bool _disposed;
 
     private GameSession(LaunchOptions options, DataFolder data, GameHost host, ILinkOpener linkOpener)
@@ -51,6 +53,7 @@ public sealed class GameSession : IDisposable
         var path = DataFolder.Locate(options.DataDirectory, environment);
         var data = DataFolder.Open(path, line => errors.WriteLine("tether-city: " + line));
         if (data.Problem is { } problem) errors.WriteLine("tether-city: " + problem);
+        if (data.SaveWarning is { } warning) errors.WriteLine("tether-city: " + warning);
 
         // The opener logs through the host, which does not exist until the opener is in its options.
         GameHost? created = null;
@@ -76,7 +79,13 @@ public sealed class GameSession : IDisposable
         if (options.Mode is not null || options.Level is not null || options.Hero is not null)
             host.Log.Info($"Launch asks for mode {options.Mode?.ToString() ?? "-"}, level {options.Level?.ToString() ?? "-"}, hero {options.Hero?.ToString() ?? "-"}");
         if (data.Problem is not null) session.Notice("Settings will not be saved this session: " + data.Problem);
+        if (data.SaveWarning is { } saveWarning)
+        {
+            session.Notice("Progress may not be saved this session: " + saveWarning);
+            session._saveTroubleTold = true;
+        }
         if (data.PrefsRecoveryMessage is { } recovery) session.Notice(recovery);
+        data.Prefs.SaveFailed += session.OnSaveFailed;
 
         try
         {
@@ -100,6 +109,7 @@ public sealed class GameSession : IDisposable
     public void Start(SceneEntry scene)
     {
         Host.Start(scene);
+        _started = true;
         foreach (var notice in _startupNotices) Toast.Show(Host, notice, seconds: 6f);
     }
 
@@ -117,6 +127,20 @@ public sealed class GameSession : IDisposable
             Host.Log.Error($"Shutting down failed: {e}");
         }
         Data.Dispose();
+    }
+
+    /// <summary>
+    /// The first failed save of the session is told to the player; later ones only reach the log (whoever is
+    /// saving logs them), and the store stays dirty so the next save point tries again. A failure while the
+    /// game shuts down has nobody left to see a toast.
+    /// </summary>
+    private void OnSaveFailed(string cause)
+    {
+        if (_saveTroubleTold || Host.HasQuit) return;
+        _saveTroubleTold = true;
+        var message = $"Progress could not be saved ({cause}); the game will try again.";
+        if (_started) Toast.Show(Host, message, seconds: 6f);
+        else Notice(message);
     }
 
     private void Notice(string message)

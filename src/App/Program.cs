@@ -57,12 +57,12 @@ public static class Program
             return ExitCodes.Crash;
         }
 
+        // Only the real process listens for signals (a test running the program in-process keeps its own), and
+        // it listens until after the session has shut down, so a second signal cannot cut the final save short.
+        using var signals = ReferenceEquals(output, Console.Out) ? new QuitSignals(session.Host.Application) : null;
         using (session)
         {
             var host = session.Host;
-            // Ctrl+C ends the run like the close button, so the store still reaches the disk.
-            ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; host.Application.Quit(); };
-            if (ReferenceEquals(output, Console.Out)) Console.CancelKeyPress += onCancel;
             var scene = session.ResolveStartScene(out var sceneError);
             if (scene is null)
             {
@@ -85,10 +85,6 @@ public static class Program
                 host.Log.Error($"Crash: {e}");
                 errors.WriteLine($"tether-city: crashed: {e}");
                 return ExitCodes.Crash;
-            }
-            finally
-            {
-                Console.CancelKeyPress -= onCancel;
             }
         }
     }
@@ -127,6 +123,7 @@ public static class Program
             }
         }
 
+        if (host.Application.QuitSignal is { } signal) host.Log.Info($"Quit requested by {signal}");
         host.Log.Info($"Run ended: {end}");
         if (runner?.Error is { } failure) errors.WriteLine(failure);
         return ExitCodes.For(end);

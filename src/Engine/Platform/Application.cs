@@ -8,6 +8,9 @@ public sealed class Application
 {
     private readonly GameHost _host;
     private int _qualityLevel = 1;
+    // Written by signal handlers on threads of their own, read by the frame loop.
+    private volatile bool _quitRequested;
+    private volatile string? _quitSignal;
 
     internal Application(GameHost host, HostOptions options)
     {
@@ -21,7 +24,10 @@ public sealed class Application
     public bool IsMobilePlatform => Platform is PlatformKind.Android or PlatformKind.IOS;
     public NetworkReachability InternetReachability { get; set; }
     public ILinkOpener? LinkOpener { get; set; }
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>The signal that asked the run to end, if one did (SIGTERM, SIGHUP...).</summary>
+    public string? QuitSignal => _quitSignal;
 
     /// <summary>The graphics quality level: 0 low, 1 medium, 2 high.</summary>
     public int QualityLevel => _qualityLevel;
@@ -37,9 +43,19 @@ public sealed class Application
 
     public void Quit()
     {
-        if (QuitRequested) return;
-        QuitRequested = true;
+        if (_quitRequested) return;
+        _quitRequested = true;
         _host.Log.Info("Quit requested");
+    }
+
+    /// <summary>
+    /// Quit for a signal, safe from any thread: it only leaves the request (and which signal made it) for the
+    /// frame loop, which ends the run the normal way; nothing of the game is touched here, not even the log.
+    /// </summary>
+    public void QuitForSignal(string signal)
+    {
+        _quitSignal ??= signal;
+        _quitRequested = true;
     }
 
     /// <summary>Opens a link with the desktop's opener; an empty link does nothing and says why.</summary>

@@ -26,6 +26,14 @@ public sealed class PreferencesStore
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>
+    /// The most the store reads at start-up. A real store is a few kilobytes (some dozens of keys), so no player's
+    /// file comes near four mebibytes, while a stray huge file cannot fill the memory or stall the start.
+    /// </summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    private static readonly string TooLarge = $"it is larger than the {MaxFileBytes / (1024 * 1024)} MiB a store can be";
+
     private readonly Dictionary<string, StoreValue> _entries;
 
     /// <summary>An empty store that lives in memory only; <see cref="Save"/> does nothing.</summary>
@@ -48,6 +56,12 @@ public sealed class PreferencesStore
     /// <summary>Why the last <see cref="Save"/> failed, or null when it succeeded.</summary>
     public string? LastSaveError { get; private set; }
 
+    /// <summary>
+    /// Raised, on the thread that saved, each time a save fails, with its cause in a few words a player can act
+    /// on ("prefs.json is a folder", "the disk is full").
+    /// </summary>
+    public event Action<string>? SaveFailed;
+
     /// <summary>Lets a test fail the save after the temporary file is complete and before it replaces the file.</summary>
     internal Action<string>? BeforeRenameForTests { get; set; }
 
@@ -57,7 +71,9 @@ public sealed class PreferencesStore
 
     /// <summary>
     /// Loads the store kept at <paramref name="filePath"/>. A missing file gives an empty store and no message.
-    /// An unreadable one is moved aside to <c>&lt;file&gt;.corrupt-&lt;UTC time&gt;</c>, the store starts empty
+    /// Only a regular file of at most <see cref="MaxFileBytes"/> is read, and its type is known before it is
+    /// opened, so a named pipe or a device cannot stall or flood the start. An unreadable one (or anything
+    /// that is not such a file) is moved aside to <c>&lt;file&gt;.corrupt-&lt;UTC time&gt;</c>, the store starts empty
     /// and <paramref name="recoveryMessage"/> says, in one line, what happened and where the old file went.
     /// Never throws for anything found on disk.
     /// </summary>
@@ -84,31 +100,43 @@ public sealed class PreferencesStore
         // A save that died before its rename leaves the temporary file behind; the real file is the truth.
         TryDelete(TempPathFor(fullPath));
 
-        byte[] bytes;
-        try
+        string problem;
+        if (!FileProbe.TryLook(fullPath, out var kind, out var size, out var lookError))
+            return Untouchable(fullPath, lookError, out recoveryMessage);
+        switch (kind)
         {
-            if (!File.Exists(fullPath)) return Empty(fullPath);
-            bytes = File.ReadAllBytes(fullPath);
-        }
-        catch (FileNotFoundException)
-        {
-            return Empty(fullPath);
-        }
-        catch (DirectoryNotFoundException)
-        {
-            return Empty(fullPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The file may be perfectly good but locked or forbidden; saving over it could lose it, so this
-            // session keeps its settings in memory only.
-            recoveryMessage = OneLine($"Preferences file '{fullPath}' could not be opened ({e.Message}); it was left as it is and settings will not be saved this session.");
-            return new PreferencesStore();
+            case FileKind.Missing:
+                return Empty(fullPath);
+            case FileKind.Regular when size > MaxFileBytes:
+                problem = TooLarge;
+                break;
+            case FileKind.Regular:
+                byte[]? bytes;
+                try
+                {
+                    bytes = ReadBounded(fullPath);
+                }
+                catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+                {
+                    return Empty(fullPath);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    return Untouchable(fullPath, e.Message, out recoveryMessage);
+                }
+                if (bytes is null)
+                {
+                    problem = TooLarge;
+                    break;
+                }
+                if (TryParse(bytes, out var entries, out problem)) return new PreferencesStore(fullPath, entries);
+                break;
+            default:
+                problem = $"it is {FileProbe.Describe(kind)}, not a regular file";
+                break;
         }
 
-        if (TryParse(bytes, out var entries, out var problem)) return new PreferencesStore(fullPath, entries);
-
-        if (TryMoveAside(fullPath, clock, out var asidePath, out var moveError))
+        if (TryMoveAside(fullPath, kind == FileKind.Folder, clock, out var asidePath, out var moveError))
         {
             recoveryMessage = OneLine($"Preferences file '{fullPath}' could not be read ({problem}); it was moved to '{asidePath}' and the game starts with default settings.");
             return Empty(fullPath);
@@ -189,7 +217,9 @@ public sealed class PreferencesStore
         catch (Exception e)
         {
             TryDelete(tempPath);
-            LastSaveError = OneLine($"could not write '{FilePath}': {e.Message}");
+            var cause = OneLine(DescribeWriteFailure(e, FilePath, tempPath));
+            LastSaveError = OneLine($"could not write '{FilePath}': {cause}");
+            SaveFailed?.Invoke(cause);
             return false;
         }
 
@@ -368,7 +398,7 @@ public sealed class PreferencesStore
         }
     }
 
-    private static bool TryMoveAside(string fullPath, TimeProvider clock, out string asidePath, out string error)
+    private static bool TryMoveAside(string fullPath, bool isFolder, TimeProvider clock, out string asidePath, out string error)
     {
         var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var basePath = $"{fullPath}.corrupt-{stamp}";
@@ -379,10 +409,12 @@ public sealed class PreferencesStore
             if (File.Exists(asidePath) || Directory.Exists(asidePath)) continue;
             try
             {
-                File.Move(fullPath, asidePath, overwrite: false);
+                // A link is renamed itself, never what it leads to.
+                if (isFolder) Directory.Move(fullPath, asidePath);
+                else File.Move(fullPath, asidePath, overwrite: false);
                 return true;
             }
-            catch (IOException) when (File.Exists(asidePath))
+            catch (IOException) when (File.Exists(asidePath) || Directory.Exists(asidePath))
             {
                 // Taken between the check and the move; try the next name.
             }
@@ -395,6 +427,57 @@ public sealed class PreferencesStore
         asidePath = "";
         error = "no free name to move it to";
         return false;
+    }
+
+    /// <summary>
+    /// The file's whole content, or null when it holds more than <see cref="MaxFileBytes"/> (it may have grown
+    /// since it was looked at).
+    /// </summary>
+    private static byte[]? ReadBounded(string fullPath)
+    {
+        using var stream = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        using var content = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+        {
+            if (content.Length + read > MaxFileBytes) return null;
+            content.Write(chunk, 0, read);
+        }
+        return content.ToArray();
+    }
+
+    /// <summary>
+    /// The file may be perfectly good but locked or forbidden; saving over it could lose it, so this session
+    /// keeps its settings in memory only.
+    /// </summary>
+    private static PreferencesStore Untouchable(string fullPath, string why, out string recoveryMessage)
+    {
+        recoveryMessage = OneLine($"Preferences file '{fullPath}' could not be opened ({why}); it was left as it is and settings will not be saved this session.");
+        return new PreferencesStore();
+    }
+
+    /// <summary>
+    /// The real cause of a failed write, in the player's words. The runtime's own text can mislead: a folder
+    /// standing where the temporary file goes comes back as "access denied".
+    /// </summary>
+    private static string DescribeWriteFailure(Exception e, string filePath, string tempPath)
+    {
+        if (Directory.Exists(filePath)) return $"{Path.GetFileName(filePath)} is a folder";
+        if (Directory.Exists(tempPath)) return $"{Path.GetFileName(tempPath)} is a folder";
+        var folder = Path.GetDirectoryName(filePath) ?? filePath;
+        if (OperatingSystem.IsLinux() && e is IOException)
+        {
+            switch (e.HResult)
+            {
+                case 28: // ENOSPC
+                case 122: // EDQUOT
+                    return "the disk is full";
+                case 30: // EROFS
+                    return $"'{folder}' is on a read-only disk";
+            }
+        }
+        return e is UnauthorizedAccessException ? $"permission denied in '{folder}'" : e.Message;
     }
 
     private static PreferencesStore Empty(string fullPath) =>

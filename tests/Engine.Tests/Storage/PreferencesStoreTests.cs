@@ -413,6 +413,60 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllBytes(aside));
     }
 
+    public static TheoryData<string> ThingsThatAreNotAStore() => new() { "named pipe", "link to an endless device", "oversized file", "folder" };
+
+    [Theory]
+    [MemberData(nameof(ThingsThatAreNotAStore))]
+    public async Task Only_a_regular_file_of_bounded_size_is_read_anything_else_is_moved_aside(string shape)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        switch (shape)
+        {
+            case "named pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [_path])) await mkfifo.WaitForExitAsync();
+                break;
+            case "link to an endless device":
+                File.CreateSymbolicLink(_path, "/dev/zero");
+                break;
+            case "oversized file":
+                // Good JSON, so only its size can be the reason.
+                File.WriteAllText(_path, """{"cash": {"int": 5}}""" + new string(' ', PreferencesStore.MaxFileBytes));
+                break;
+            default:
+                Directory.CreateDirectory(Path.Combine(_path, "inside"));
+                break;
+        }
+        var clock = new FixedClock(new DateTimeOffset(2025, 3, 14, 13, 9, 26, TimeSpan.Zero));
+        var aside = _path + ".corrupt-20250314T130926Z";
+
+        string? message = null;
+        var opening = Task.Run(() => PreferencesStore.Open(_path, clock, out message));
+        PreferencesStore store;
+        try
+        {
+            store = await opening.WaitAsync(TimeSpan.FromSeconds(30));
+        }
+        catch (TimeoutException)
+        {
+            // Let a reader stuck on the pipe go, so the test run can end.
+            if (shape == "named pipe") await using (new FileStream(_path, FileMode.Open, FileAccess.Write)) { }
+            throw;
+        }
+
+        Assert.Empty(store.Entries);
+        Assert.Equal(_path, store.FilePath);
+        Assert.NotNull(message);
+        Assert.Contains("could not be read", message);
+        Assert.Contains($"moved to '{aside}'", message);
+        Assert.False(Path.Exists(_path));
+        Assert.True(Path.Exists(aside));
+        if (shape == "link to an endless device") Assert.Equal("/dev/zero", new FileInfo(aside).LinkTarget);
+
+        store.SetInt("cash", 7);
+        Assert.True(store.Save(), store.LastSaveError);
+        Assert.Equal(7, OpenClean().GetInt("cash"));
+    }
+
     [Fact]
     public void Moved_aside_name_that_is_taken_gets_the_next_free_suffix()
     {
