@@ -11,7 +11,7 @@ namespace TetherCity.Game.Audio;
 /// volume channels. The first one made serves the whole run; copies that later scenes bring remove themselves.
 /// Levels are mixer decibels end to end: the store, the mixer and the settings sliders hold the same number.
 /// </summary>
-public sealed class SoundManager : Behaviour
+public sealed class SoundManager : PersistentSingleton<SoundManager>
 {
     private const string MusicParameter = "musicVolume";
     private const string SoundParameter = "gameSound";
@@ -33,44 +33,7 @@ public sealed class SoundManager : Behaviour
     public AudioMixerGroup? GameSound;
     public AudioMixerGroup? MusicVolume;
 
-    /// <summary>
-    /// The registered instance; before one registers, the first SoundManager among the loaded objects is taken,
-    /// registered and kept across scene loads.
-    /// </summary>
-    public static SoundManager? Instance
-    {
-        get
-        {
-            var host = GameHost.CurrentOrNull;
-            if (host is null) return null;
-            var registered = host.Instances.Get<SoundManager>();
-            if (registered is not null) return registered;
-            var found = host.World.FindObjectOfType<SoundManager>(includeInactive: true);
-            if (found is null || !found.GameObject.IsAlive) return null;
-            host.Instances.Set(found);
-            DontDestroyOnLoad(found.GameObject);
-            return found;
-        }
-    }
-
-    protected override void Awake()
-    {
-        var registered = Host.Instances.Get<SoundManager>();
-        if (registered is null)
-        {
-            Host.Instances.Set(this);
-            DontDestroyOnLoad(GameObject);
-        }
-        else if (registered != this)
-        {
-            // A later scene's copy: the music of the first one must play on uninterrupted.
-            Destroy(GameObject);
-        }
-    }
-
     protected override void Start() => SetDefaults();
-
-    protected override void OnDestroy() => Host.Instances.Release(this);
 
     // ---- volume ----
 

@@ -9,7 +9,7 @@ namespace TetherCity.Game.Core;
 /// and the signals one scene leaves for the next. It is the only writer of the saved cash, hero, gun and view
 /// distance.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed class GameManager : PersistentSingleton<GameManager>
 {
     public List<LevelItem> LevelsDataList = new();
     public List<HeroItem> HerosDataList = new();
@@ -30,40 +30,10 @@ public sealed class GameManager : Behaviour
     public bool IsTutorialMode;
     private float CameraFar = SavedValues.ViewDistance.Default;
 
-    /// <summary>
-    /// The registered instance; before one registers, the first GameManager among the loaded objects is taken,
-    /// registered and kept across scene loads.
-    /// </summary>
-    public static GameManager? Instance
-    {
-        get
-        {
-            var host = GameHost.CurrentOrNull;
-            if (host is null) return null;
-            var registered = host.Instances.Get<GameManager>();
-            if (registered is not null) return registered;
-            var found = host.World.FindObjectOfType<GameManager>(includeInactive: true);
-            if (found is null || !found.GameObject.IsAlive) return null;
-            host.Instances.Set(found);
-            DontDestroyOnLoad(found.GameObject);
-            return found;
-        }
-    }
-
     protected override void Awake()
     {
         Debug.Log("GameManager: created");
-        var registered = Host.Instances.Get<GameManager>();
-        if (registered is null)
-        {
-            Host.Instances.Set(this);
-            DontDestroyOnLoad(GameObject);
-        }
-        else if (registered != this)
-        {
-            // A later scene's copy: the first one keeps the run's state.
-            Destroy(GameObject);
-        }
+        base.Awake();
     }
 
     protected override void OnEnable() => Debug.Log("GameManager: enabled");
@@ -73,7 +43,7 @@ public sealed class GameManager : Behaviour
     protected override void OnDestroy()
     {
         Debug.Log("GameManager: destroyed");
-        Host.Instances.Release(this);
+        base.OnDestroy();
     }
 
     protected override void Start()
