@@ -77,7 +77,7 @@ public sealed class FigureRig : Behaviour
         Part(head, "Face", Mesh.Sphere, FigureSurface.Skin, new(0f, 0.15f, 0f), new(0.24f, 0.27f, 0.25f));
         Part(head, "Hair", Mesh.Sphere, FigureSurface.Hair, new(0f, 0.21f, 0.02f), new(0.26f, 0.17f, 0.26f));
         _mask = Part(head, "Mask", Mesh.Cube, FigureSurface.Mask, new(0f, 0.16f, -0.1f), new(0.25f, 0.07f, 0.08f));
-        Eyes = Anchor(head, "Eyes", new(0f, 0.16f, -0.13f));
+        Eyes = MeshParts.Anchor(head, "Eyes", new(0f, 0.16f, -0.13f));
 
         foreach (var (side, sign) in new[] { ("Left", -1f), ("Right", 1f) })
         {
@@ -86,7 +86,7 @@ public sealed class FigureRig : Behaviour
             Part(upperArm, $"Sleeve{side}", Mesh.Capsule, FigureSurface.Shirt, new(0f, -0.14f, 0f), new(0.12f, 0.32f, 0.12f));
             var lowerArm = Joint(left ? FigureBone.LowerArmLeft : FigureBone.LowerArmRight, upperArm, new(0f, -0.28f, 0f));
             Part(lowerArm, $"Forearm{side}", Mesh.Capsule, FigureSurface.Skin, new(0f, -0.13f, 0f), new(0.09f, 0.3f, 0.09f));
-            var hand = Anchor(lowerArm, $"Hand{side}", new(0f, -0.27f, 0f));
+            var hand = MeshParts.Anchor(lowerArm, $"Hand{side}", new(0f, -0.27f, 0f));
             if (left) LeftHand = hand; else RightHand = hand;
 
             var upperLeg = Joint(left ? FigureBone.UpperLegLeft : FigureBone.UpperLegRight, hips, new(0.1f * sign, -0.05f, 0f));
@@ -102,28 +102,16 @@ public sealed class FigureRig : Behaviour
 
     private Transform Joint(FigureBone bone, Transform parent, Vector3 localPosition)
     {
-        var t = Anchor(parent, bone.ToString(), localPosition);
+        var t = MeshParts.Anchor(parent, bone.ToString(), localPosition);
         _bones[(int)bone] = t;
         return t;
     }
 
-    private static Transform Anchor(Transform parent, string name, Vector3 localPosition)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        obj.Transform.LocalPosition = localPosition;
-        return obj.Transform;
-    }
-
     private GameObject Part(Transform joint, string name, Mesh mesh, FigureSurface surface, Vector3 center, Vector3 size)
     {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(joint, worldPositionStays: false);
-        obj.Transform.LocalPosition = center;
-        obj.Transform.LocalScale = size;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
+        // The colour comes with the figure's look, which is applied to every part at once.
+        var renderer = MeshParts.Part(joint, name, Mathematics.Color.White, center, size, mesh: mesh);
         _parts.Add((renderer, surface));
-        return obj;
+        return renderer.GameObject;
     }
 }

@@ -5,6 +5,7 @@ using TetherCity.Engine.Physics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
+using static TetherCity.Engine.Rendering.MeshParts;
 
 namespace TetherCity.Kits.Traffic;
 
@@ -152,24 +153,4 @@ public static class TrafficCarBuilder
         Part(pivot, name + "Hub", Hub, Vector3.Zero, new(radius * 1.1f, thickness + 0.02f, radius * 1.1f), side, Mesh.Cylinder);
     }
 
-    private static MeshRenderer Part(Transform parent, string name, Color color, Vector3 at, Vector3 size, Quaternion? rotation = null, Mesh? mesh = null)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        obj.Transform.LocalPosition = at;
-        if (rotation is { } r) obj.Transform.LocalRotation = r;
-        obj.Transform.LocalScale = size;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh ?? Mesh.Cube;
-        renderer.Color = color;
-        return renderer;
-    }
-
-    private static Transform Anchor(Transform parent, string name, Vector3 at)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        obj.Transform.LocalPosition = at;
-        return obj.Transform;
-    }
 }

@@ -3,39 +3,13 @@ using TetherCity.Engine.Animation;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
+using static TetherCity.Engine.Rendering.MeshParts;
 
 namespace TetherCity.Game.Content.Actors;
 
-/// <summary>The primitive pieces actors and their remains are put together from.</summary>
+/// <summary>The pieces vehicles and their remains share beyond the plain mesh parts.</summary>
 internal static class ActorParts
 {
-    /// <summary>A visible piece under <paramref name="parent"/>: a primitive of the given size, placed and turned in the parent's space.</summary>
-    public static MeshRenderer Part(Transform parent, string name, Color color, Vector3 at, Vector3 size,
-        Quaternion? rotation = null, Mesh? mesh = null, SurfaceKind surface = SurfaceKind.Lit)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        obj.Transform.LocalPosition = at;
-        if (rotation is { } r) obj.Transform.LocalRotation = r;
-        obj.Transform.LocalScale = size;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh ?? Mesh.Cube;
-        renderer.Color = color;
-        renderer.Surface = surface;
-        if (surface is SurfaceKind.Emissive or SurfaceKind.Additive or SurfaceKind.Transparent) renderer.CastShadows = false;
-        return renderer;
-    }
-
-    /// <summary>An empty placed object (a pivot, a muzzle, a seat).</summary>
-    public static Transform Anchor(Transform parent, string name, Vector3 at, Quaternion? rotation = null)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        obj.Transform.LocalPosition = at;
-        if (rotation is { } r) obj.Transform.LocalRotation = r;
-        return obj.Transform;
-    }
-
     /// <summary>A wheel that rolls about its axle: a tyre and a hub on a spinning pivot.</summary>
     public static Spinner Wheel(Transform parent, string name, Vector3 at, float radius, float thickness, Color tyre, Color hub)
     {

@@ -6,6 +6,7 @@ using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Actors;
 using TetherCity.Game.Actors.Effects;
+using static TetherCity.Engine.Rendering.MeshParts;
 using static TetherCity.Game.Content.Actors.ActorParts;
 
 namespace TetherCity.Game.Content.Actors;

@@ -4,6 +4,7 @@ using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Actors.Effects;
+using static TetherCity.Engine.Rendering.MeshParts;
 using static TetherCity.Game.Content.Actors.ActorParts;
 using P = TetherCity.Game.Content.Actors.ActorPalette;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
+using static TetherCity.Engine.Rendering.MeshParts;
 using static TetherCity.Game.Content.Actors.ActorParts;
 using P = TetherCity.Game.Content.Actors.ActorPalette;
 

@@ -112,11 +112,11 @@ public static class PlayerRigBuilder
         climb.OnClimbEnd += powers.PlayerExitClimb;
 
         var hand = figure.RightHand ?? hero.Transform;
-        var lineStart = Anchor(hand, "LineStartPoint", Vector3.Zero);
-        var spiralParent = Anchor(hand, "SpiralParent", Vector3.Zero);
+        var lineStart = MeshParts.Anchor(hand, "LineStartPoint", Vector3.Zero);
+        var spiralParent = MeshParts.Anchor(hand, "SpiralParent", Vector3.Zero);
         var eyes = figure.Eyes ?? hero.Transform;
-        var eyeStart = Anchor(eyes, "EyeFireStartPoint", Vector3.Zero);
-        var eyeEnd = Anchor(hero.Transform, "EyeFireEndPoint", new Vector3(0f, EyeHeight, -BeamLength));
+        var eyeStart = MeshParts.Anchor(eyes, "EyeFireStartPoint", Vector3.Zero);
+        var eyeEnd = MeshParts.Anchor(hero.Transform, "EyeFireEndPoint", new Vector3(0f, EyeHeight, -BeamLength));
         return new HeroRig(hero, figure, animator, motor, climb, powers, lineStart, spiralParent.GameObject, eyeStart, eyeEnd);
     }
 
@@ -180,14 +180,9 @@ public static class PlayerRigBuilder
         {
             float angle = MathF.Tau * i / SpiralSegmentsPerTurn;
             var (s, c) = MathF.SinCos(angle);
-            var piece = new GameObject("Coil" + i);
-            piece.Transform.SetParent(spiral.Transform, worldPositionStays: false);
-            piece.Transform.LocalPosition = new Vector3(c * radius, s * radius, -(i + 0.5f) * segment);
-            piece.Transform.LocalScale = new Vector3(0.025f, 0.025f, segment * 1.3f);
-            var renderer = piece.AddComponent<MeshRenderer>();
-            renderer.Mesh = Mesh.Cube;
-            renderer.Color = RopeColor;
-            renderer.CastShadows = false;
+            var coil = MeshParts.Part(spiral.Transform, "Coil" + i, RopeColor, new Vector3(c * radius, s * radius, -(i + 0.5f) * segment),
+                new Vector3(0.025f, 0.025f, segment * 1.3f));
+            coil.CastShadows = false;
         }
         spiral.SetActive(false);
         return spiral;
@@ -201,15 +196,8 @@ public static class PlayerRigBuilder
         var lines = effect.AddComponent<SpeedLines>();
         for (int i = 0; i < SpeedStreaks; i++)
         {
-            var streak = new GameObject("SpeedLine" + i);
-            streak.Transform.SetParent(effect.Transform, worldPositionStays: false);
-            streak.Transform.LocalPosition = new Vector3(0f, 0f, -SpeedLines.Far);
-            streak.Transform.LocalScale = new Vector3(0.015f, 0.015f, 2.2f);
-            var renderer = streak.AddComponent<MeshRenderer>();
-            renderer.Mesh = Mesh.Cube;
-            renderer.Color = SpeedLineColor;
-            renderer.Surface = SurfaceKind.Additive;
-            renderer.CastShadows = false;
+            var streak = MeshParts.Part(effect.Transform, "SpeedLine" + i, SpeedLineColor, new Vector3(0f, 0f, -SpeedLines.Far),
+                new Vector3(0.015f, 0.015f, 2.2f), surface: SurfaceKind.Additive);
             lines.Streaks.Add(streak.Transform);
         }
         effect.SetActive(false);
@@ -234,14 +222,7 @@ public static class PlayerRigBuilder
     public static GameObject BuildRedFlare()
     {
         var flare = new GameObject("RedFlare");
-        var glow = new GameObject("RedFlareGlow");
-        glow.Transform.SetParent(flare.Transform, worldPositionStays: false);
-        glow.Transform.LocalScale = new Vector3(0.7f);
-        var renderer = glow.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Sphere;
-        renderer.Color = FlareColor;
-        renderer.Surface = SurfaceKind.Additive;
-        renderer.CastShadows = false;
+        MeshParts.Part(flare.Transform, "RedFlareGlow", FlareColor, Vector3.Zero, new Vector3(0.7f), mesh: Mesh.Sphere, surface: SurfaceKind.Additive);
         flare.SetActive(false);
         return flare;
     }
@@ -264,25 +245,7 @@ public static class PlayerRigBuilder
         return arrow;
     }
 
-    private static void ArrowPart(Transform parent, string name, Mesh mesh, Vector3 position, Quaternion rotation, Vector3 scale)
-    {
-        var part = new GameObject(name);
-        part.Transform.SetParent(parent, worldPositionStays: false);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalRotation = rotation;
-        part.Transform.LocalScale = scale;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Color = ArrowColor;
-        // Lit, so its faces shade apart and it reads as a solid arrow rather than a flat yellow patch.
-        renderer.Surface = SurfaceKind.Lit;
-    }
-
-    private static Transform Anchor(Transform parent, string name, Vector3 localPosition)
-    {
-        var anchor = new GameObject(name);
-        anchor.Transform.SetParent(parent, worldPositionStays: false);
-        anchor.Transform.LocalPosition = localPosition;
-        return anchor.Transform;
-    }
+    // Lit, so its faces shade apart and it reads as a solid arrow rather than a flat yellow patch.
+    private static void ArrowPart(Transform parent, string name, Mesh mesh, Vector3 position, Quaternion rotation, Vector3 scale) =>
+        MeshParts.Part(parent, name, ArrowColor, position, scale, rotation, mesh);
 }
