@@ -6,10 +6,10 @@ namespace TetherCity.Game.Actors;
 
 /// <summary>
 /// A person or an enemy that eye fire burns to a charred body, and the kill accounting of enemies. A person
-/// whose object is named "Enemy" or "EnemyWalking" counts as an enemy: burnt in missions 3, 5, 8, 9, 11 and
-/// 15, or killed by damage (fists, guns, cars) in any mission, it raises the kills tally. Kills by damage come
-/// from the third-person kit's enemy mind on the same object, which this component tells to strip the body
-/// when it dies and listens to.
+/// whose object is named "Enemy" or "EnemyWalking" counts as an enemy: burnt in a mission whose goal is
+/// enemies (3, 5, 8, 9, 11 and 15), or killed by damage (fists, guns, cars) in any mission, it raises the
+/// kills tally, once however it ends. Kills by damage come from the third-person kit's enemy mind on the same
+/// object, which this component tells to strip the body when it dies and listens to.
 /// </summary>
 public sealed class DestroyHuman : Behaviour
 {
@@ -47,7 +47,7 @@ public sealed class DestroyHuman : Behaviour
     public void CheckLevel()
     {
         if (DiedByDamage || !MissionTally.IsEnemyName(GameObject.Name)) return;
-        if (!MissionTally.IsBurnKillLevel(MissionTally.Level)) return;
+        if (MissionTally.Mission is not { CountsBurntEnemies: true }) return;
         MissionTally.CountEnemyKill();
     }
 

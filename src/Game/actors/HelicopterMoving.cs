@@ -67,10 +67,10 @@ public sealed class HelicopterMoving : Behaviour
         Destroy(GameObject);
     }
 
-    /// <summary>Only in missions 7 and 12; every pull reports again (the mission is won by the first).</summary>
+    /// <summary>Only in the helicopter missions (7 and 12); every pull reports again (the mission is won by the first).</summary>
     public void CheckLevel()
     {
-        if (MissionTally.IsHelicopterLevel(MissionTally.Level)) MissionTally.CountHelicopterHit();
+        if (MissionTally.Mission is { HasHelicopter: true }) MissionTally.CountHelicopterHit();
     }
 
     public void ResetRope()

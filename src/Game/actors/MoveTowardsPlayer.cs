@@ -8,8 +8,8 @@ namespace TetherCity.Game.Actors;
 
 /// <summary>
 /// A traffic car's answer to the rope: it is thrown up and toward the hero, hurts whatever it lands on for two
-/// seconds, and a second after the pull its driver takes it back to the road. In mission 2 each car counts
-/// once toward the cars goal, at its first pull.
+/// seconds, and a second after the pull its driver takes it back to the road. In a mission of pulled traffic
+/// (mission 2) each car counts once toward the cars goal, at its first pull.
 /// </summary>
 public sealed class MoveTowardsPlayer : Behaviour
 {
@@ -48,10 +48,10 @@ public sealed class MoveTowardsPlayer : Behaviour
         IsHitted = true;
     }
 
-    /// <summary>Only in mission 2 does a pulled car count toward the goal.</summary>
+    /// <summary>Only in a mission of pulled traffic does a pulled car count toward the goal.</summary>
     public void CheckLevel()
     {
-        if (MissionTally.IsTrafficCarLevel(MissionTally.Level)) MissionTally.CountCarHit();
+        if (MissionTally.Mission is { CountsPulledTraffic: true }) MissionTally.CountCarHit();
     }
 
     public void ResetRope()

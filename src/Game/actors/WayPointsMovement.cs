@@ -116,10 +116,10 @@ public sealed class WayPointsMovement : Behaviour
         Destroy(GameObject);
     }
 
-    /// <summary>Only in missions 4, 10 and 14 does a gangster car count toward the goal.</summary>
+    /// <summary>Only in the gangster car missions (4, 10 and 14) does a gangster car count toward the goal.</summary>
     public void CheckLevel()
     {
-        if (MissionTally.IsGangsterCarLevel(MissionTally.Level)) MissionTally.CountCarHit();
+        if (MissionTally.Mission is { CountsGangsterCars: true }) MissionTally.CountCarHit();
     }
 
     public void ResetRope()

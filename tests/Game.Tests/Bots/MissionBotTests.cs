@@ -2,7 +2,7 @@ using System.Numerics;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Actors;
-using TetherCity.Game.Content.Missions;
+using TetherCity.Game.Missions;
 using TetherCity.Game.Core;
 using TetherCity.Game.Player;
 using Xunit.Abstractions;
@@ -44,8 +44,7 @@ public sealed class MissionBotTests
         float started = bot.GameTime;
         bot.Convert();
 
-        var plan = MissionPlan.All[level - 1];
-        switch (plan.Cast)
+        switch (MissionCatalog.Find(level)!.Cast)
         {
             case MissionCast.Checkpoints: ReachCheckpoints(bot, started); break;
             case MissionCast.PulledTraffic: PullTraffic(bot, started); break;
