@@ -1,5 +1,6 @@
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
+using TetherCity.Game.Core;
 using TetherCity.Kits.ThirdPerson;
 
 namespace TetherCity.Game.Actors;
@@ -46,7 +47,7 @@ public sealed class DestroyHuman : Behaviour
     /// <summary>The burn's kill check: an enemy, by its object's name, in a mission that counts burnt enemies.</summary>
     public void CheckLevel()
     {
-        if (DiedByDamage || !MissionTally.IsEnemyName(GameObject.Name)) return;
+        if (DiedByDamage || !ObjectNames.IsEnemy(GameObject.Name)) return;
         if (MissionTally.Mission is not { CountsBurntEnemies: true }) return;
         MissionTally.CountEnemyKill();
     }
@@ -62,7 +63,7 @@ public sealed class DestroyHuman : Behaviour
 
     private void OnKilledByDamage(EnemyAI mind)
     {
-        if (!IsFired && !DiedByDamage && MissionTally.IsEnemyName(mind.GameObject.Name))
+        if (!IsFired && !DiedByDamage && ObjectNames.IsEnemy(mind.GameObject.Name))
         {
             DiedByDamage = true;
             MissionTally.CountEnemyKill();

@@ -19,9 +19,6 @@ public static class MissionTally
     /// <summary>The record of the mission being played, which says which hits count; null when none is.</summary>
     public static MissionRecord? Mission => MissionCatalog.Find(Level);
 
-    /// <summary>Only these object names are enemies; passers-by (and "Enemy (2)") never count.</summary>
-    public static bool IsEnemyName(string name) => name is "Enemy" or "EnemyWalking";
-
     /// <summary>One more car hit: the indicator, the tally, and the mission when the tally reaches its car goal.</summary>
     public static void CountCarHit()
     {

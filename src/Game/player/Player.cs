@@ -9,6 +9,7 @@ using TetherCity.Engine.Scene;
 using TetherCity.Engine.Timing;
 using TetherCity.Game.Actors;
 using TetherCity.Game.Audio;
+using TetherCity.Game.Core;
 using TetherCity.Game.Screens.Gameplay;
 using TetherCity.Kits.CameraFilters;
 using TetherCity.Kits.Joystick;
@@ -156,11 +157,11 @@ public sealed class Player : Behaviour
         var target = HeroPlayer?.Transform.Position ?? Vector3.Zero;
         switch (hit.Tag)
         {
-            case "FreeClimb":
-            case "Props":
+            case Tags.FreeClimb:
+            case Tags.Props:
                 StartFlight(hit.Point);
                 break;
-            case "Car":
+            case Tags.Car:
                 if (hit.GameObject.GetComponentInParent<MoveTowardsPlayer>() is { } car)
                 {
                     HideSpiralRope();
@@ -169,7 +170,7 @@ public sealed class Player : Behaviour
                 }
                 else MissNothingToPull(hit, nameof(MoveTowardsPlayer));
                 break;
-            case "GangsterCar":
+            case Tags.GangsterCar:
                 if (hit.GameObject.GetComponentInParent<WayPointsMovement>() is { } gangsterCar)
                 {
                     HideSpiralRope();
@@ -178,7 +179,7 @@ public sealed class Player : Behaviour
                 }
                 else MissNothingToPull(hit, nameof(WayPointsMovement));
                 break;
-            case "Helicopter":
+            case Tags.Helicopter:
                 // Only the collider's own object: a helicopter's component is not looked for above the part hit.
                 if (hit.GameObject.GetComponent<HelicopterMoving>() is { } helicopter)
                 {

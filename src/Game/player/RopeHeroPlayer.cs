@@ -128,24 +128,24 @@ public sealed class RopeHeroPlayer : Behaviour
         if (RedFlare is not null) RedFlare.Position = hit.Point;
         switch (hit.Tag)
         {
-            case "Car":
+            case Tags.Car:
                 hit.GameObject.GetComponentInParent<DestroyGameObject>()?.DestroyCar();
                 break;
-            case "GangsterCar":
+            case Tags.GangsterCar:
                 hit.GameObject.GetComponentInParent<WayPointsMovement>()?.DestroyCar();
                 break;
-            case "Props":
+            case Tags.Props:
                 BlastProp(hit);
                 break;
-            case "Enemy":
+            case Tags.Enemy:
                 hit.GameObject.GetComponent<DestroyHuman>()?.FireHuman();
                 break;
-            case "Helicopter":
+            case Tags.Helicopter:
                 hit.GameObject.GetComponent<HelicopterMoving>()?.FireHelicopter();
                 break;
         }
         // Only the helicopter stops the beam; through anything else it is drawn full length, the flare on the hit.
-        if (!hit.Collider.CompareTag("Helicopter")) EyeFireLine?.SetPositions(start, end);
+        if (!hit.Collider.CompareTag(Tags.Helicopter)) EyeFireLine?.SetPositions(start, end);
     }
 
     // Every frame the prop stays in the beam it is blasted again.
@@ -177,7 +177,7 @@ public sealed class RopeHeroPlayer : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("CheckPoint"))
+        if (other.CompareTag(Tags.CheckPoint))
         {
             if (GameManager.Instance is { IsTutorialMode: true })
             {
@@ -191,7 +191,7 @@ public sealed class RopeHeroPlayer : Behaviour
             }
             SoundManager.Instance?.PlaySuccess();
         }
-        else if (other.CompareTag("Water"))
+        else if (other.CompareTag(Tags.Water))
         {
             PlayUI.Instance?.LevelFailed();
         }
