@@ -12,7 +12,7 @@ namespace TetherCity.Game.Actors;
 /// kills tally, once however it ends. Kills by damage come from the third-person kit's enemy mind on the same
 /// object, which this component tells to strip the body when it dies and listens to.
 /// </summary>
-public sealed class DestroyHuman : Behaviour
+public sealed class DestroyHuman : Behaviour, IBurnable
 {
     /// <summary>Name of the template of the burnt body left behind.</summary>
     public string? FiredBody;
@@ -35,14 +35,9 @@ public sealed class DestroyHuman : Behaviour
     }
 
     /// <summary>Eye fire burnt the person: the charred body takes their place; an enemy counts in the burn missions.</summary>
-    public void FireHuman()
-    {
-        if (IsFired) return;
-        IsFired = true;
-        Remains.Leave(FiredBody, GameObject);
-        CheckLevel();
-        Destroy(GameObject);
-    }
+    public void FireHuman() => Burning.Once(GameObject, ref IsFired, FiredBody, CheckLevel);
+
+    void IBurnable.Burn() => FireHuman();
 
     /// <summary>The burn's kill check: an enemy, by its object's name, in a mission that counts burnt enemies.</summary>
     public void CheckLevel()

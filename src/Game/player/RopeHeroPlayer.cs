@@ -111,7 +111,7 @@ public sealed class RopeHeroPlayer : Behaviour
         if (DragCamera is not null) DragCamera.Transform.LocalScale = Vector3.One;
     }
 
-    // Once a frame while the beam is on. The targets' own once-only flags absorb the repeated hits.
+    // Once a frame while the beam is on. What it burns burns at the first hit only (see Burning).
     private void FireEyes()
     {
         var start = EyeFireStartPoint?.Position ?? Transform.Position;
@@ -126,24 +126,8 @@ public sealed class RopeHeroPlayer : Behaviour
 
         EyeFireLine?.SetPositions(start, hit.Point);
         if (RedFlare is not null) RedFlare.Position = hit.Point;
-        switch (hit.Tag)
-        {
-            case Tags.Car:
-                hit.GameObject.GetComponentInParent<DestroyGameObject>()?.DestroyCar();
-                break;
-            case Tags.GangsterCar:
-                hit.GameObject.GetComponentInParent<WayPointsMovement>()?.DestroyCar();
-                break;
-            case Tags.Props:
-                BlastProp(hit);
-                break;
-            case Tags.Enemy:
-                hit.GameObject.GetComponent<DestroyHuman>()?.FireHuman();
-                break;
-            case Tags.Helicopter:
-                hit.GameObject.GetComponent<HelicopterMoving>()?.FireHelicopter();
-                break;
-        }
+        if (hit.Collider.CompareTag(Tags.Props)) BlastProp(hit);
+        else HitTargets.Burnt(hit)?.Burn();
         // Only the helicopter stops the beam; through anything else it is drawn full length, the flare on the hit.
         if (!hit.Collider.CompareTag(Tags.Helicopter)) EyeFireLine?.SetPositions(start, end);
     }
