@@ -1,5 +1,6 @@
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
+using TetherCity.Game.Core;
 using TetherCity.Game.Missions;
 using TetherCity.Kits.ThirdPerson;
 
@@ -60,6 +61,6 @@ public static class GameplayCommands
                     return m;
         }
         return host.World.FindObjectsOfType<CharacterMotor>(false)
-            .FirstOrDefault(m => m.Enabled && m.GameObject.ActiveInHierarchy && m.GameObject.Tag == "Player");
+            .FirstOrDefault(m => m.Enabled && m.GameObject.ActiveInHierarchy && m.GameObject.CompareTag(Tags.Player));
     }
 }

@@ -21,6 +21,9 @@ public enum CameraClear
 /// </summary>
 public sealed class Camera : Behaviour
 {
+    /// <summary>The tag that makes a camera <see cref="Main"/>.</summary>
+    public const string MainCameraTag = "MainCamera";
+
     public float FieldOfView { get; set; } = 60f;
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 1000f;
@@ -35,7 +38,7 @@ public sealed class Camera : Behaviour
     public int CullingMask { get; set; } = -1;
 
     /// <summary>
-    /// The enabled camera tagged "MainCamera", as game code means by "the camera"; the earliest made when there
+    /// The enabled camera tagged <see cref="MainCameraTag"/>, as game code means by "the camera"; the earliest made when there
     /// are several. Motors ask for it every frame, so it looks only at the enabled cameras.
     /// </summary>
     public static Camera? Main
@@ -45,7 +48,7 @@ public sealed class Camera : Behaviour
             Camera? main = null;
             foreach (var c in GameHost.Current.World.EnabledCameras)
             {
-                if (!c.CompareTag("MainCamera") || !c.IsActiveAndEnabled || !c.GameObject.IsAlive) continue;
+                if (!c.CompareTag(MainCameraTag) || !c.IsActiveAndEnabled || !c.GameObject.IsAlive) continue;
                 if (main is null || c.GameObject.Serial < main.GameObject.Serial) main = c;
             }
             return main;

@@ -10,6 +10,9 @@ namespace TetherCity.Engine.Scene;
 /// </summary>
 public sealed class GameObject
 {
+    /// <summary>The tag of an object nobody has tagged.</summary>
+    public const string UntaggedTag = "Untagged";
+
     internal readonly List<Component> ComponentList = new();
     private bool _activeSelf = true;
 
@@ -28,7 +31,7 @@ public sealed class GameObject
     }
 
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag { get; set; } = UntaggedTag;
     public int Layer { get; set; }
     public Transform Transform { get; }
     public RectTransform? RectTransform => Transform as RectTransform;

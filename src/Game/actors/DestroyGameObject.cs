@@ -13,7 +13,7 @@ namespace TetherCity.Game.Actors;
 /// second after the hit, leaving a wreck. A burnt traffic car counts toward no goal; in the tutorial it moves
 /// the lesson on to picking up a car.
 /// </summary>
-public sealed class DestroyGameObject : Behaviour
+public sealed class DestroyGameObject : Behaviour, IBurnable
 {
     public const float ExplodeDelay = 0.5f;
 
@@ -52,17 +52,18 @@ public sealed class DestroyGameObject : Behaviour
     /// <summary>Eye fire set the car alight; it blows up half a second later, whatever hits it meanwhile.</summary>
     public void DestroyCar()
     {
-        if (isDestroyed) return;
-        isDestroyed = true;
-        Invoke(ExplodeCar, ExplodeDelay);
+        if (Burning.Mark(ref isDestroyed)) Invoke(ExplodeCar, ExplodeDelay);
     }
+
+    void IBurnable.Burn() => DestroyCar();
 
     /// <summary>The car blows up: the wreck takes its place and it leaves the traffic.</summary>
     public void ExplodeCar()
     {
-        Remains.Leave(explodedBody, GameObject);
-        if (GetComponent<TrafficCar>() is { } car) TrafficManager.Unregister(car);
-        if (GameManager.Instance is { IsTutorialMode: true }) PlayUI.Instance?.GetComponent<ITutorialSteps>()?.SetCarPickTutorial();
-        Destroy(GameObject);
+        Burning.Replace(GameObject, explodedBody, () =>
+        {
+            if (GetComponent<TrafficCar>() is { } car) TrafficManager.Unregister(car);
+            if (GameManager.Instance is { IsTutorialMode: true }) PlayUI.Instance?.GetComponent<ITutorialSteps>()?.SetCarPickTutorial();
+        });
     }
 }

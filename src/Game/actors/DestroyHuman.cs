@@ -1,17 +1,18 @@
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
+using TetherCity.Game.Core;
 using TetherCity.Kits.ThirdPerson;
 
 namespace TetherCity.Game.Actors;
 
 /// <summary>
 /// A person or an enemy that eye fire burns to a charred body, and the kill accounting of enemies. A person
-/// whose object is named "Enemy" or "EnemyWalking" counts as an enemy: burnt in missions 3, 5, 8, 9, 11 and
-/// 15, or killed by damage (fists, guns, cars) in any mission, it raises the kills tally. Kills by damage come
-/// from the third-person kit's enemy mind on the same object, which this component tells to strip the body
-/// when it dies and listens to.
+/// whose object is named "Enemy" or "EnemyWalking" counts as an enemy: burnt in a mission whose goal is
+/// enemies (3, 5, 8, 9, 11 and 15), or killed by damage (fists, guns, cars) in any mission, it raises the
+/// kills tally, once however it ends. Kills by damage come from the third-person kit's enemy mind on the same
+/// object, which this component tells to strip the body when it dies and listens to.
 /// </summary>
-public sealed class DestroyHuman : Behaviour
+public sealed class DestroyHuman : Behaviour, IBurnable
 {
     /// <summary>Name of the template of the burnt body left behind.</summary>
     public string? FiredBody;
@@ -34,20 +35,15 @@ public sealed class DestroyHuman : Behaviour
     }
 
     /// <summary>Eye fire burnt the person: the charred body takes their place; an enemy counts in the burn missions.</summary>
-    public void FireHuman()
-    {
-        if (IsFired) return;
-        IsFired = true;
-        Remains.Leave(FiredBody, GameObject);
-        CheckLevel();
-        Destroy(GameObject);
-    }
+    public void FireHuman() => Burning.Once(GameObject, ref IsFired, FiredBody, CheckLevel);
+
+    void IBurnable.Burn() => FireHuman();
 
     /// <summary>The burn's kill check: an enemy, by its object's name, in a mission that counts burnt enemies.</summary>
     public void CheckLevel()
     {
-        if (DiedByDamage || !MissionTally.IsEnemyName(GameObject.Name)) return;
-        if (!MissionTally.IsBurnKillLevel(MissionTally.Level)) return;
+        if (DiedByDamage || !ObjectNames.IsEnemy(GameObject.Name)) return;
+        if (MissionTally.Mission is not { CountsBurntEnemies: true }) return;
         MissionTally.CountEnemyKill();
     }
 
@@ -62,7 +58,7 @@ public sealed class DestroyHuman : Behaviour
 
     private void OnKilledByDamage(EnemyAI mind)
     {
-        if (!IsFired && !DiedByDamage && MissionTally.IsEnemyName(mind.GameObject.Name))
+        if (!IsFired && !DiedByDamage && ObjectNames.IsEnemy(mind.GameObject.Name))
         {
             DiedByDamage = true;
             MissionTally.CountEnemyKill();

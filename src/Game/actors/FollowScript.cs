@@ -1,5 +1,6 @@
 using TetherCity.Engine.Physics;
 using TetherCity.Engine.Scene;
+using TetherCity.Game.Core;
 
 namespace TetherCity.Game.Actors;
 
@@ -19,7 +20,7 @@ public sealed class FollowScript : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player")) challenged = true;
+        if (other.CompareTag(Tags.Player)) challenged = true;
     }
 
     protected override void Update()

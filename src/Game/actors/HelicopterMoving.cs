@@ -13,21 +13,20 @@ namespace TetherCity.Game.Actors;
 /// fire blows it up. Either wins the mission at once. Its collider must sit on this object: the rope and the
 /// beam look for this component on the object they hit, not above it.
 /// </summary>
-public sealed class HelicopterMoving : Behaviour
+public sealed class HelicopterMoving : Behaviour, IRopePulled, IBurnable
 {
     public const float ExplosionForce = 10000f;
     public const float PullStrength = 500f;
     public const float BlastRadius = 100f;
     public const float UpwardsModifier = 10f;
-    public const float ResetRopeDelay = 0.5f;
 
     /// <summary>Name of the template of the burning wreck left behind.</summary>
     public string? FiredBody;
 
     public bool IsFired;
 
-    // The line of a pull is still drawn to this actor: its collapse is due.
-    private bool _ropeDrawn;
+    private static readonly PullForce Force = new(ExplosionForce, BlastRadius, UpwardsModifier, PullStrength);
+    private readonly RopePull _pull = new();
     private LevelManager? _levels;
 
     private Rigidbody? Body => GetComponent<Rigidbody>();
@@ -44,7 +43,7 @@ public sealed class HelicopterMoving : Behaviour
     protected override void OnDestroy()
     {
         if (_levels is not null) _levels.HelicopterTakeOff -= TakeOff;
-        if (_ropeDrawn) ResetRope();
+        _pull.ActorGone();
     }
 
     /// <summary>The rope caught the helicopter at <paramref name="HitPosition"/>; the hero stands at <paramref name="TargetPosition"/>.</summary>
@@ -52,32 +51,23 @@ public sealed class HelicopterMoving : Behaviour
     {
         StopFlight();
         CheckLevel();
-        if (Body is { } body) RopePull.Throw(body, HitPosition, TargetPosition, ExplosionForce, BlastRadius, UpwardsModifier, PullStrength);
-        _ropeDrawn = true;
-        Invoke(ResetRope, ResetRopeDelay);
+        _pull.Pull(this, Body, HitPosition, TargetPosition, Force, ResetRope);
     }
+
+    void IRopePulled.Pull(Vector3 hero, Vector3 hit) => MoveTowardsPlayer(hero, hit);
 
     /// <summary>Eye fire blew the helicopter up; once only.</summary>
-    public void FireHelicopter()
-    {
-        if (IsFired) return;
-        IsFired = true;
-        Remains.Leave(FiredBody, GameObject);
-        CheckLevel();
-        Destroy(GameObject);
-    }
+    public void FireHelicopter() => Burning.Once(GameObject, ref IsFired, FiredBody, CheckLevel);
 
-    /// <summary>Only in missions 7 and 12; every pull reports again (the mission is won by the first).</summary>
+    void IBurnable.Burn() => FireHelicopter();
+
+    /// <summary>Only in the helicopter missions (7 and 12); every pull reports again (the mission is won by the first).</summary>
     public void CheckLevel()
     {
-        if (MissionTally.IsHelicopterLevel(MissionTally.Level)) MissionTally.CountHelicopterHit();
+        if (MissionTally.Mission is { HasHelicopter: true }) MissionTally.CountHelicopterHit();
     }
 
-    public void ResetRope()
-    {
-        _ropeDrawn = false;
-        PlayerRope.Reset();
-    }
+    public void ResetRope() => _pull.CollapseLine();
 
     private void StopFlight()
     {

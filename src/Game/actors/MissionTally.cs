@@ -6,29 +6,18 @@ using TetherCity.Game.Screens.Gameplay;
 namespace TetherCity.Game.Actors;
 
 /// <summary>
-/// How the world's actors count toward the mission goals: which missions each kind of hit counts in, and the
-/// counting itself (indicator first, then the level manager's tally, then completion when the tally reaches
-/// the mission's target). The HUD ignores a completion after the mission has ended, so callers never check.
+/// How the world's actors count toward the mission goals: the record of the mission being played (which says
+/// which kinds of hit count there), and the counting itself (indicator first, then the level manager's tally,
+/// then completion when the tally reaches the mission's target). The HUD ignores a completion after the
+/// mission has ended, so callers never check.
 /// </summary>
 public static class MissionTally
 {
     /// <summary>The mission being played; 0 in free and tutorial mode, and with no level manager in the scene.</summary>
     public static int Level => LevelManager.Instance?.Level ?? 0;
 
-    /// <summary>Pulled traffic cars count here.</summary>
-    public static bool IsTrafficCarLevel(int level) => level == 2;
-
-    /// <summary>Pulled or burnt gangster cars count here.</summary>
-    public static bool IsGangsterCarLevel(int level) => level is 4 or 10 or 14;
-
-    /// <summary>The helicopter, pulled or burnt, wins these.</summary>
-    public static bool IsHelicopterLevel(int level) => level is 7 or 12;
-
-    /// <summary>Enemies burnt by eye fire count here; kills by damage count everywhere.</summary>
-    public static bool IsBurnKillLevel(int level) => level is 3 or 5 or 8 or 9 or 11 or 15;
-
-    /// <summary>Only these object names are enemies; passers-by (and "Enemy (2)") never count.</summary>
-    public static bool IsEnemyName(string name) => name is "Enemy" or "EnemyWalking";
+    /// <summary>The record of the mission being played, which says which hits count; null when none is.</summary>
+    public static MissionRecord? Mission => MissionCatalog.Find(Level);
 
     /// <summary>One more car hit: the indicator, the tally, and the mission when the tally reaches its car goal.</summary>
     public static void CountCarHit()

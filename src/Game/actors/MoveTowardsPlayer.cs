@@ -8,24 +8,23 @@ namespace TetherCity.Game.Actors;
 
 /// <summary>
 /// A traffic car's answer to the rope: it is thrown up and toward the hero, hurts whatever it lands on for two
-/// seconds, and a second after the pull its driver takes it back to the road. In mission 2 each car counts
-/// once toward the cars goal, at its first pull.
+/// seconds, and a second after the pull its driver takes it back to the road. In a mission of pulled traffic
+/// (mission 2) each car counts once toward the cars goal, at its first pull.
 /// </summary>
-public sealed class MoveTowardsPlayer : Behaviour
+public sealed class MoveTowardsPlayer : Behaviour, IRopePulled
 {
     public const float ExplosionForce = 20000f;
     public const float PullStrength = 5000f;
     public const float BlastRadius = 100f;
     public const float UpwardsModifier = 10f;
-    public const float ResetRopeDelay = 0.5f;
     public const float DamageSeconds = 2f;
     public const float DriverBackDelay = 1f;
 
     /// <summary>This car has been counted; a car counts once.</summary>
     public bool IsHitted;
 
-    // The line of a pull is still drawn to this actor: its collapse is due.
-    private bool _ropeDrawn;
+    private static readonly PullForce Force = new(ExplosionForce, BlastRadius, UpwardsModifier, PullStrength);
+    private readonly RopePull _pull = new();
 
     private Rigidbody? Body => GetComponent<Rigidbody>();
     private TrafficDriver? Driver => GetComponent<TrafficDriver>();
@@ -37,28 +36,22 @@ public sealed class MoveTowardsPlayer : Behaviour
         // The driver holds the body kinematic, and a kinematic body ignores impulses: it lets go first.
         if (Driver is { } driver) driver.Enabled = false;
         else if (GetComponent<TrafficCar>() is { } car && Body is { IsKinematic: true }) car.MakeLoose();
-        if (Body is { } body) RopePull.Throw(body, HitPosition, TargetPosition, ExplosionForce, BlastRadius, UpwardsModifier, PullStrength);
+        _pull.Pull(this, Body, HitPosition, TargetPosition, Force, ResetRope);
         if (Damage is { } damage) damage.Enabled = true;
-        _ropeDrawn = true;
-        Invoke(ResetRope, ResetRopeDelay);
         Invoke(DisableDamage, DamageSeconds);
         Invoke(ResetVehicleControls, DriverBackDelay);
-        if (IsHitted) return;
-        CheckLevel();
-        IsHitted = true;
+        RopePull.CountFirst(ref IsHitted, CheckLevel);
     }
 
-    /// <summary>Only in mission 2 does a pulled car count toward the goal.</summary>
+    void IRopePulled.Pull(Vector3 hero, Vector3 hit) => MoveToPlayer(hero, hit);
+
+    /// <summary>Only in a mission of pulled traffic does a pulled car count toward the goal.</summary>
     public void CheckLevel()
     {
-        if (MissionTally.IsTrafficCarLevel(MissionTally.Level)) MissionTally.CountCarHit();
+        if (MissionTally.Mission is { CountsPulledTraffic: true }) MissionTally.CountCarHit();
     }
 
-    public void ResetRope()
-    {
-        _ropeDrawn = false;
-        PlayerRope.Reset();
-    }
+    public void ResetRope() => _pull.CollapseLine();
 
     public void DisableDamage()
     {
@@ -72,8 +65,5 @@ public sealed class MoveTowardsPlayer : Behaviour
     }
 
     // A car burnt or culled in the half second after a pull would leave the rope drawn to where it was.
-    protected override void OnDestroy()
-    {
-        if (_ropeDrawn) ResetRope();
-    }
+    protected override void OnDestroy() => _pull.ActorGone();
 }

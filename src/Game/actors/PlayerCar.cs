@@ -1,5 +1,6 @@
 using TetherCity.Engine.Physics;
 using TetherCity.Engine.Scene;
+using TetherCity.Game.Core;
 using TetherCity.Game.Screens.Gameplay;
 
 namespace TetherCity.Game.Actors;
@@ -9,6 +10,6 @@ public sealed class PlayerCar : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("Parking")) PlayUI.Instance?.GetComponent<ITutorialSteps>()?.SetTutorialComplete();
+        if (other.GameObject.CompareTag(Tags.Parking)) PlayUI.Instance?.GetComponent<ITutorialSteps>()?.SetTutorialComplete();
     }
 }

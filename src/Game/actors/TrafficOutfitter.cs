@@ -1,5 +1,6 @@
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
+using TetherCity.Game.Core;
 using TetherCity.Kits.ThirdPerson;
 using TetherCity.Kits.Traffic;
 
@@ -9,14 +10,11 @@ namespace TetherCity.Game.Actors;
 /// Gives every car and passer-by the traffic spawns what this game does with them, while the gameplay scene
 /// runs: cars are pulled by the rope (<see cref="MoveTowardsPlayer"/>) and hurt what they land on, burn to a
 /// wreck and are culled far away (<see cref="DestroyGameObject"/>); passers-by burn to a charred body
-/// (<see cref="DestroyHuman"/>, tagged "Enemy" for the beam; their name keeps them out of the kill count) and
-/// are culled likewise. The scene's own traffic actors can be outfitted by hand with the same calls.
+/// (<see cref="DestroyHuman"/>, tagged as people for the beam; their name keeps them out of the kill count) and
+/// are culled likewise. Both get the game's own tags, whatever the kit tagged them with. The scene's own traffic actors can be outfitted by hand with the same calls.
 /// </summary>
 public sealed class TrafficOutfitter : Behaviour
 {
-    /// <summary>The tag the rope and the beam take for a person.</summary>
-    public const string PersonTag = "Enemy";
-
     /// <summary>Templates of the remains.</summary>
     public string? CarWreck;
     public string? TruckWreck;
@@ -55,6 +53,7 @@ public sealed class TrafficOutfitter : Behaviour
     {
         var root = car.GameObject;
         if (root.GetComponent<MoveTowardsPlayer>() is not null) return;
+        root.Tag = Tags.Car;
         if (car.Body is { } body)
         {
             body.Mass = PullMass;
@@ -63,7 +62,7 @@ public sealed class TrafficOutfitter : Behaviour
         // Off until a pull; the flying car hurts the people it lands on, not the hero who pulled it.
         var damage = root.AddComponent<ContactDamage>();
         damage.Enabled = false;
-        damage.TargetTag = PersonTag;
+        damage.TargetTag = Tags.Enemy;
         root.AddComponent<MoveTowardsPlayer>();
         var culling = root.AddComponent<DestroyGameObject>();
         culling.clearDistance = clearDistance;
@@ -78,7 +77,7 @@ public sealed class TrafficOutfitter : Behaviour
     {
         var root = person.GameObject;
         if (root.GetComponent<DestroyHuman>() is not null) return;
-        root.Tag = PersonTag;
+        root.Tag = Tags.Enemy;
         root.AddComponent<DestroyHuman>().FiredBody = BurntBody;
         var culling = root.AddComponent<DestroyGameObject>();
         culling.clearDistance = clearDistance;

@@ -13,13 +13,12 @@ namespace TetherCity.Game.Actors;
 /// and 14 the first pull and the explosion each count toward the cars goal, so a car pulled and then burnt
 /// counts twice.
 /// </summary>
-public sealed class WayPointsMovement : Behaviour
+public sealed class WayPointsMovement : Behaviour, IRopePulled, IBurnable
 {
     public const float ExplosionForce = 10000f;
     public const float PullStrength = 500f;
     public const float BlastRadius = 100f;
     public const float UpwardsModifier = 10f;
-    public const float ResetRopeDelay = 0.5f;
     public const float DamageSeconds = 2f;
     public const float ArriveDistance = 0.5f;
 
@@ -42,8 +41,9 @@ public sealed class WayPointsMovement : Behaviour
 
     public bool isDestroyed;
 
-    // The line of a pull is still drawn to this actor: its collapse is due.
-    private bool _ropeDrawn;
+    private static readonly PullForce Force = new(ExplosionForce, BlastRadius, UpwardsModifier, PullStrength);
+    private readonly RopePull _pull = new();
+
     private CharacterMotor? Motor => GetComponent<CharacterMotor>();
     private Rigidbody? Body => GetComponent<Rigidbody>();
     private ContactDamage? Damage => GetComponent<ContactDamage>();
@@ -96,37 +96,26 @@ public sealed class WayPointsMovement : Behaviour
             // Its own gravity and moves would fight the physics body from now on.
             motor.Enabled = false;
         }
-        if (Body is { } body) RopePull.Throw(body, HitPosition, TargetPosition, ExplosionForce, BlastRadius, UpwardsModifier, PullStrength);
+        _pull.Pull(this, Body, HitPosition, TargetPosition, Force, ResetRope);
         if (Damage is { } damage) damage.Enabled = true;
-        _ropeDrawn = true;
-        Invoke(ResetRope, ResetRopeDelay);
         Invoke(DisableDamage, DamageSeconds);
-        if (IsHitted) return;
-        CheckLevel();
-        IsHitted = true;
+        RopePull.CountFirst(ref IsHitted, CheckLevel);
     }
+
+    void IRopePulled.Pull(Vector3 hero, Vector3 hit) => MoveToPlayer(hero, hit);
 
     /// <summary>Eye fire blew the car up: the wreck takes its place and it counts (again, if it was pulled before).</summary>
-    public void DestroyCar()
-    {
-        if (isDestroyed) return;
-        isDestroyed = true;
-        Remains.Leave(explodedBody, GameObject);
-        CheckLevel();
-        Destroy(GameObject);
-    }
+    public void DestroyCar() => Burning.Once(GameObject, ref isDestroyed, explodedBody, CheckLevel);
 
-    /// <summary>Only in missions 4, 10 and 14 does a gangster car count toward the goal.</summary>
+    void IBurnable.Burn() => DestroyCar();
+
+    /// <summary>Only in the gangster car missions (4, 10 and 14) does a gangster car count toward the goal.</summary>
     public void CheckLevel()
     {
-        if (MissionTally.IsGangsterCarLevel(MissionTally.Level)) MissionTally.CountCarHit();
+        if (MissionTally.Mission is { CountsGangsterCars: true }) MissionTally.CountCarHit();
     }
 
-    public void ResetRope()
-    {
-        _ropeDrawn = false;
-        PlayerRope.Reset();
-    }
+    public void ResetRope() => _pull.CollapseLine();
 
     public void DisableDamage()
     {
@@ -134,8 +123,5 @@ public sealed class WayPointsMovement : Behaviour
     }
 
     // Blown up in the half second after a pull: the rope must not stay drawn to where the car was.
-    protected override void OnDestroy()
-    {
-        if (_ropeDrawn) ResetRope();
-    }
+    protected override void OnDestroy() => _pull.ActorGone();
 }

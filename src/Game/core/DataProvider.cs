@@ -1,3 +1,5 @@
+using TetherCity.Game.Missions;
+
 namespace TetherCity.Game.Core;
 
 /// <summary>
@@ -22,38 +24,8 @@ public static class DataProvider
         new GunItem(3, "Type: Rifle", true, 5000, 0.8f, 0.75f, 0.8f),
     ];
 
-    // Mission texts are shown as written, line breaks and the space after each included.
+    /// <summary>The level catalogue, a record per mission of the mission table.</summary>
     public static List<LevelItem> GetLevelsDataList() =>
-    [
-        new LevelItem(1, "Level1", false, 0, 0, 2, 150, 200,
-            "MISSION 01\n Hi, its your training session, convert yourself\n into a rope hero and get checkpoints!"),
-        new LevelItem(2, "Level2", true, 2, 0, 0, 150, 300,
-            "MISSION 02\n Check how much power you have, Hit rope to any\n two cars and see!"),
-        new LevelItem(3, "Level3", true, 0, 1, 0, 150, 300,
-            "MISSION 03\n Man robbed a bag and running away,\n go catch him!"),
-        new LevelItem(4, "Level4", true, 2, 0, 0, 150, 500,
-            "MISSION 04\n Ganster are moving for selling drugs,\n Go hit them!"),
-        new LevelItem(5, "Level5", true, 0, 1, 0, 150, 500,
-            "MISSION 05\n Killer is going to assassinate a person\n move fast and kill him!"),
-        new LevelItem(6, "Level6", true, 0, 0, 5, 150, 500,
-            "MISSION 06\n This is your city, its time to explore it\n Throw your rope and get checkpoints!"),
-        new LevelItem(7, "Level7", true, 0, 0, 0, 150, 500,
-            "MISSION 07\n Criminals are moving with secret documents, Go get\n Helicopter with your rope before they leave!"),
-        new LevelItem(8, "Level8", true, 0, 2, 0, 150, 500,
-            "MISSION 08\n Most wanted gansters are out in the city, Go kill\n them with your gun!"),
-        new LevelItem(9, "Level9", true, 0, 1, 0, 150, 700,
-            "MISSION 09\n Terrorist is wearing a suicide vest, Go get\n him before he blast"),
-        new LevelItem(10, "Level10", true, 1, 0, 0, 150, 700,
-            "MISSION 10\n Suspecious truck with weapons is moving in your city\n Go destroy it!"),
-        new LevelItem(11, "Level11", true, 0, 1, 0, 150, 700,
-            "MISSION 11\n Man robbed a bag and running away,\n go catch him!"),
-        new LevelItem(12, "Level12", true, 0, 0, 0, 150, 700,
-            "MISSION 12\n Criminals are moving with secret documents, Go get\n Helicopter with your rope before they leave!"),
-        new LevelItem(13, "Level13", true, 0, 0, 5, 150, 1000,
-            "MISSION 13\n Explore your city, Throw your rope\n and get checkpoints!"),
-        new LevelItem(14, "Level14", true, 2, 1, 0, 150, 1000,
-            "MISSION 14\n Ganster are moving for selling drugs,\n Go hit them!"),
-        new LevelItem(15, "Level15", true, 0, 2, 0, 150, 1000,
-            "MISSION 15\n Most wanted gansters are out in the city, Go kill\n them with your gun!"),
-    ];
+        MissionCatalog.All.Select(m => new LevelItem(m.Number, m.Name, m.StartsLocked, m.CarsToHit, m.PeopleToHit, m.CheckPoints,
+            m.TimeSeconds, m.Reward, m.Description)).ToList();
 }

@@ -47,7 +47,7 @@ public sealed class LevelManager : Behaviour
     public int Level;
 
     /// <summary>
-    /// Raised with <see cref="LevelsData.HelicopterPath"/> when the helicopter of missions 7 and 12 must take
+    /// Raised with <see cref="LevelsData.HelicopterPath"/> when the helicopter of a helicopter mission must take
     /// off. Whoever owns the path's follower starts it (without re-initialising it).
     /// </summary>
     public event Action<GameObject>? HelicopterTakeOff;
@@ -55,11 +55,8 @@ public sealed class LevelManager : Behaviour
     /// <summary>The first registered one; later copies stay alive but unregistered.</summary>
     public static LevelManager? Instance => GameHost.CurrentOrNull?.Instances.Get<LevelManager>();
 
-    /// <summary>The missions whose targets the guide arrow points out; the others are found without it.</summary>
-    public static bool IsArrowLevel(int level) => level is 1 or 3 or 5 or 6 or 7 or 9 or 10 or 11 or 12 or 13;
-
-    /// <summary>The missions with a helicopter flying a path.</summary>
-    public static bool IsHelicopterLevel(int level) => level is 7 or 12;
+    /// <summary>The record of the mission being played; null in free and tutorial mode.</summary>
+    public MissionRecord? Mission => MissionCatalog.Find(Level);
 
     private ITargetArrow? TargetArrow => Arrow?.GetComponent<ITargetArrow>();
 
@@ -179,7 +176,7 @@ public sealed class LevelManager : Behaviour
     /// <summary>Shows the arrow in the missions that use it and aims it a second later.</summary>
     public void SetArrow()
     {
-        if (!IsArrowLevel(Level)) return;
+        if (Mission is not { ShowsArrow: true }) return;
         Arrow?.SetActive(true);
         Invoke(SetArrowTarget, ArrowAimDelay);
     }
@@ -193,7 +190,7 @@ public sealed class LevelManager : Behaviour
             arrow.UpdateArrowTarget();
             arrow.PositionToFollow = ThirdPersonCivilian;
         }
-        if (!IsHelicopterLevel(Level)) return;
+        if (Mission is not { HasHelicopter: true }) return;
         var data = LevelsData.Instance;
         if (data is null) return;
         if (data.HelicopterPath is { } path) HelicopterTakeOff?.Invoke(path);

@@ -34,6 +34,15 @@ public sealed class LevelsData : Behaviour
         : IsHelicopterHitLevel ? MissionGoal.Helicopter
         : MissionGoal.None;
 
+    /// <summary>Sets the one flag of <paramref name="goal"/> and clears the others.</summary>
+    public void SetGoal(MissionGoal goal)
+    {
+        IsCheckPointLevel = goal == MissionGoal.CheckPoints;
+        IsCarsHitLevel = goal == MissionGoal.CarsHit;
+        IsEnemyHitLevel = goal == MissionGoal.EnemiesKilled;
+        IsHelicopterHitLevel = goal == MissionGoal.Helicopter;
+    }
+
     protected override void Awake() => Host.Instances.TryRegister(this);
 
     protected override void OnDestroy() => Host.Instances.Release(this);

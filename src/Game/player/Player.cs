@@ -151,50 +151,24 @@ public sealed class Player : Behaviour
         React(hit);
     }
 
+    // Traffic cars, gangster cars and the helicopter are pulled; people and everything else are flown to.
     private void React(RaycastHit hit)
     {
-        var target = HeroPlayer?.Transform.Position ?? Vector3.Zero;
-        switch (hit.Tag)
+        if (!HitTargets.IsPulled(hit.Tag))
         {
-            case "FreeClimb":
-            case "Props":
-                StartFlight(hit.Point);
-                break;
-            case "Car":
-                if (hit.GameObject.GetComponentInParent<MoveTowardsPlayer>() is { } car)
-                {
-                    HideSpiralRope();
-                    car.MoveToPlayer(target, hit.Point);
-                    FinishPull(hit.Point);
-                }
-                else MissNothingToPull(hit, nameof(MoveTowardsPlayer));
-                break;
-            case "GangsterCar":
-                if (hit.GameObject.GetComponentInParent<WayPointsMovement>() is { } gangsterCar)
-                {
-                    HideSpiralRope();
-                    gangsterCar.MoveToPlayer(target, hit.Point);
-                    FinishPull(hit.Point);
-                }
-                else MissNothingToPull(hit, nameof(WayPointsMovement));
-                break;
-            case "Helicopter":
-                // Only the collider's own object: a helicopter's component is not looked for above the part hit.
-                if (hit.GameObject.GetComponent<HelicopterMoving>() is { } helicopter)
-                {
-                    HideSpiralRope();
-                    helicopter.MoveTowardsPlayer(target, hit.Point);
-                    FinishPull(hit.Point);
-                }
-                else MissNothingToPull(hit, nameof(HelicopterMoving));
-                break;
-            default:
-                StartFlight(hit.Point);
-                break;
+            StartFlight(hit.Point);
+            return;
         }
+        if (HitTargets.Pulled(hit) is not { } pulled)
+        {
+            MissNothingToPull(hit);
+            return;
+        }
+        HideSpiralRope();
+        pulled.Pull(HeroPlayer?.Transform.Position ?? Vector3.Zero, hit.Point);
+        FinishPull(hit.Point);
     }
 
-    // People and everything else that is not pulled are flown to.
     private void StartFlight(Vector3 point)
     {
         PlayerAnimator?.SetBool(CanFlyParameter, true);
@@ -216,9 +190,9 @@ public sealed class Player : Behaviour
     }
 
     // A pull target the scene forgot to make pullable: nothing to pull, so it goes like a miss and costs nothing.
-    private void MissNothingToPull(RaycastHit hit, string component)
+    private void MissNothingToPull(RaycastHit hit)
     {
-        Debug.Log($"Rope: \"{hit.GameObject.Name}\" is tagged {hit.Tag} but has no {component} to pull; the throw missed");
+        Debug.Log($"Rope: \"{hit.GameObject.Name}\" is tagged {hit.Tag} but has nothing to pull; the throw missed");
         StartCoroutine(ResetPlayerAnimation());
     }
 

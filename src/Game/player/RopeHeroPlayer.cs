@@ -111,7 +111,7 @@ public sealed class RopeHeroPlayer : Behaviour
         if (DragCamera is not null) DragCamera.Transform.LocalScale = Vector3.One;
     }
 
-    // Once a frame while the beam is on. The targets' own once-only flags absorb the repeated hits.
+    // Once a frame while the beam is on. What it burns burns at the first hit only (see Burning).
     private void FireEyes()
     {
         var start = EyeFireStartPoint?.Position ?? Transform.Position;
@@ -126,26 +126,10 @@ public sealed class RopeHeroPlayer : Behaviour
 
         EyeFireLine?.SetPositions(start, hit.Point);
         if (RedFlare is not null) RedFlare.Position = hit.Point;
-        switch (hit.Tag)
-        {
-            case "Car":
-                hit.GameObject.GetComponentInParent<DestroyGameObject>()?.DestroyCar();
-                break;
-            case "GangsterCar":
-                hit.GameObject.GetComponentInParent<WayPointsMovement>()?.DestroyCar();
-                break;
-            case "Props":
-                BlastProp(hit);
-                break;
-            case "Enemy":
-                hit.GameObject.GetComponent<DestroyHuman>()?.FireHuman();
-                break;
-            case "Helicopter":
-                hit.GameObject.GetComponent<HelicopterMoving>()?.FireHelicopter();
-                break;
-        }
+        if (hit.Collider.CompareTag(Tags.Props)) BlastProp(hit);
+        else HitTargets.Burnt(hit)?.Burn();
         // Only the helicopter stops the beam; through anything else it is drawn full length, the flare on the hit.
-        if (!hit.Collider.CompareTag("Helicopter")) EyeFireLine?.SetPositions(start, end);
+        if (!hit.Collider.CompareTag(Tags.Helicopter)) EyeFireLine?.SetPositions(start, end);
     }
 
     // Every frame the prop stays in the beam it is blasted again.
@@ -177,7 +161,7 @@ public sealed class RopeHeroPlayer : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("CheckPoint"))
+        if (other.CompareTag(Tags.CheckPoint))
         {
             if (GameManager.Instance is { IsTutorialMode: true })
             {
@@ -191,7 +175,7 @@ public sealed class RopeHeroPlayer : Behaviour
             }
             SoundManager.Instance?.PlaySuccess();
         }
-        else if (other.CompareTag("Water"))
+        else if (other.CompareTag(Tags.Water))
         {
             PlayUI.Instance?.LevelFailed();
         }

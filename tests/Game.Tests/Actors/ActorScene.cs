@@ -77,7 +77,7 @@ public sealed class ActorScene
                 levels.Levels = new GameObject[15];
                 var root = new GameObject("Level" + level);
                 var data = root.AddComponent<LevelsData>();
-                if (LevelManager.IsHelicopterLevel(level))
+                if (MissionCatalog.Find(level) is { HasHelicopter: true })
                 {
                     flightPath = new GameObject("HelicopterPath");
                     flightPath.Transform.SetParent(root.Transform, worldPositionStays: false);

@@ -2,7 +2,7 @@ using System.Numerics;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Actors;
-using TetherCity.Game.Content.Missions;
+using TetherCity.Game.Missions;
 using TetherCity.Game.Core;
 using TetherCity.Game.Player;
 using Xunit.Abstractions;
@@ -57,7 +57,7 @@ public sealed class MissionBotTests
     /// <summary>The bot for the mission's kind of goal, from the handover until it is won or the time is up.</summary>
     internal static void Play(MissionBot bot, int level, float started)
     {
-        switch (MissionPlan.All[level - 1].Cast)
+        switch (MissionCatalog.Find(level)!.Cast)
         {
             case MissionCast.Checkpoints: ReachCheckpoints(bot, started); break;
             case MissionCast.PulledTraffic: PullTraffic(bot, started); break;

@@ -6,6 +6,7 @@ using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Actors;
 using TetherCity.Game.Actors.Effects;
+using TetherCity.Game.Core;
 using TetherCity.Kits.Splines;
 using TetherCity.Kits.ThirdPerson;
 using TetherCity.Kits.Traffic;
@@ -20,11 +21,6 @@ namespace TetherCity.Game.Content.Actors;
 /// </summary>
 public static class ActorBuilders
 {
-    public const string GangsterCarTag = "GangsterCar";
-    public const string HelicopterTag = "Helicopter";
-    public const string EnemyTag = "Enemy";
-    public const string PlayerTag = "Player";
-
     /// <summary>
     /// Mass and drag of gangster cars and the helicopter, for the rope's pull (their bodies are moved by code
     /// until then): mass × drag equal to the pull's strength brings the thrown body to rest at the hero from
@@ -38,7 +34,7 @@ public static class ActorBuilders
         float speed = 6f, float pauseDuration = 1f, bool loop = true, Transform? parent = null, string name = "GangsterCar") =>
         Build(() =>
         {
-            var root = Root(name, GangsterCarTag, position, rotation, parent);
+            var root = Root(name, Tags.GangsterCar, position, rotation, parent);
             var wheels = VehicleModels.Suv(root.Transform);
             return Drivable(root, wheels, VehicleModels.SuvWidth, VehicleModels.SuvHeight, VehicleModels.SuvLength, radius: 0.95f,
                 waypoints, speed, pauseDuration, loop, ActorTemplates.GangsterCarWreck, parent);
@@ -49,7 +45,7 @@ public static class ActorBuilders
         float speed = 4.5f, float pauseDuration = 2f, bool loop = true, Transform? parent = null, string name = "ArmedTruck") =>
         Build(() =>
         {
-            var root = Root(name, GangsterCarTag, position, rotation, parent);
+            var root = Root(name, Tags.GangsterCar, position, rotation, parent);
             var wheels = VehicleModels.ArmedTruck(root.Transform);
             return Drivable(root, wheels, VehicleModels.TruckWidth, VehicleModels.TruckHeight, VehicleModels.TruckLength, radius: 1.15f,
                 waypoints, speed, pauseDuration, loop, ActorTemplates.ArmedTruckWreck, parent);
@@ -62,7 +58,7 @@ public static class ActorBuilders
     public static HelicopterMoving Helicopter(Vector3 position, Quaternion rotation, Transform? parent = null, string name = "Helicopter") =>
         Build(() =>
         {
-            var root = Root(name, HelicopterTag, position, rotation, parent);
+            var root = Root(name, Tags.Helicopter, position, rotation, parent);
             VehicleModels.Helicopter(root.Transform);
             var body = root.AddComponent<Rigidbody>();
             body.IsKinematic = true;
@@ -115,20 +111,21 @@ public static class ActorBuilders
         Build(() =>
         {
             bool walking = patrol is { Count: > 0 };
-            var root = Root(walking ? "EnemyWalking" : "Enemy", EnemyTag, position, rotation, parent);
+            var root = Root(walking ? ObjectNames.EnemyWalking : ObjectNames.Enemy, Tags.Enemy, position, rotation, parent);
             FigureRig.Build(root, ActorPalette.Gangster);
             root.AddComponent<Animator>();
             root.AddComponent<CharacterMotor>();
             root.AddComponent<Health>().Max = 60f;
-            root.AddComponent<MeleeAttack>().TargetTag = PlayerTag;
+            root.AddComponent<MeleeAttack>().TargetTag = Tags.Player;
             if (armed)
             {
                 var gun = root.AddComponent<GunShooter>();
-                gun.TargetTag = PlayerTag;
+                gun.TargetTag = Tags.Player;
                 gun.FireRate = 1.5f;
                 gun.Damage = 6f;
             }
             var mind = root.AddComponent<EnemyAI>();
+            mind.TargetTag = Tags.Player;
             mind.RemoveComponentsAfterDeath = true;
             if (walking) mind.Waypoints = Route(root.Name + "Route", patrol!, parent).ToList();
             var burning = root.AddComponent<DestroyHuman>();
@@ -143,7 +140,7 @@ public static class ActorBuilders
     public static PlayerCar TutorialCar(Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Build(() =>
         {
-            var car = TrafficCarBuilder.Build(new CarStyle(CarKind.Car, Color.Hex("#F2B51D")), position, rotation, drivable: true, name: "PlayerCar");
+            var car = TrafficCarBuilder.Build(new CarStyle(CarKind.Car, Color.Hex("#F2B51D")), position, rotation, drivable: true, name: ObjectNames.PlayerCar);
             car.CountsInTraffic = false;
             if (car.TrafficDriver is { } driver) driver.Enabled = false;
             if (parent is not null) car.Transform.SetParent(parent, worldPositionStays: true);
@@ -204,7 +201,7 @@ public static class ActorBuilders
 
         var damage = root.AddComponent<ContactDamage>();
         damage.Enabled = false;
-        damage.TargetTag = EnemyTag;
+        damage.TargetTag = Tags.Enemy;
 
         var mover = root.AddComponent<WayPointsMovement>();
         mover.waypoint = Route(root.Name + "Route", waypoints, parent).ToList();

@@ -6,6 +6,7 @@ using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Actors;
 using TetherCity.Game.Actors.Effects;
+using TetherCity.Game.Core;
 using static TetherCity.Engine.Rendering.MeshParts;
 using static TetherCity.Game.Content.Actors.ActorParts;
 
@@ -32,9 +33,6 @@ public static class ActorTemplates
     /// <summary>Seconds a burnt body stays.</summary>
     public const int BodySeconds = 25;
 
-    /// <summary>Tag of the wrecks: like props, the beam blasts them about and the rope flies the hero onto them.</summary>
-    public const string WreckTag = "Props";
-
     /// <summary>Registers every template with the host's world (again is harmless: the last registration counts).</summary>
     public static void Register(GameHost host)
     {
@@ -48,9 +46,10 @@ public static class ActorTemplates
         templates.Register(Explosion, _ => Blast("Explosion", 1f, removeWhenDone: true).GameObject);
     }
 
+    // Wrecks are tagged as props: the beam blasts them about and the rope flies the hero onto them.
     private static GameObject CarWreck(string name, WreckModels.Shell shell, bool cargo, bool turret, float mass, float blast)
     {
-        var root = new GameObject(name) { Tag = WreckTag };
+        var root = new GameObject(name) { Tag = Tags.Props };
         WreckModels.CarShell(root.Transform, shell, cargo);
         if (turret) WreckModels.BrokenTurret(root.Transform, shell);
         float top = WreckModels.TopOf(shell);
@@ -66,7 +65,7 @@ public static class ActorTemplates
 
     private static GameObject HelicopterRemains()
     {
-        var root = new GameObject(HelicopterWreck) { Tag = WreckTag };
+        var root = new GameObject(HelicopterWreck) { Tag = Tags.Props };
         WreckModels.Helicopter(root.Transform);
         // Burnt in the air, it falls: a dynamic body from the start (it carries on the way the helicopter went).
         AddBody(root, 1500f, new Vector3(0f, 1.4f, 0.6f), new Vector3(2.2f, 2.6f, 5.6f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Rendering;
+using TetherCity.Game.Core;
 
 namespace TetherCity.Game.Content.City;
 
@@ -34,7 +35,7 @@ internal static class BlockPainter
             {
                 LotColliders(colliders, block, name);
                 var bay = plan.Parking;
-                colliders.Box("Parking", "ParkingSpot", bay.Center + new Vector3(0f, bay.Size.Y / 2f, 0f), bay.Size, CityColliders.ParkingTag, trigger: true);
+                colliders.Box("Parking", ObjectNames.ParkingSpot, bay.Center + new Vector3(0f, bay.Size.Y / 2f, 0f), bay.Size, Tags.Parking, trigger: true);
             }
             else colliders.Span("Sidewalks", name, new Vector3(r.MinX, 0f, r.MinZ), new Vector3(r.MaxX, Top, r.MaxZ));
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Rendering;
+using TetherCity.Game.Core;
 
 namespace TetherCity.Game.Content.City;
 
@@ -30,7 +31,7 @@ internal static class BuildingPainter
                 var tier = building.Tiers[k];
                 Walls(facade, tier, CityPalette.ToVertex(building.Tint));
                 Roof(roofs, tier, building.RoofColor, parapet);
-                colliders.Box(Group, k == 0 ? $"Building_{building.Id}" : $"Building_{building.Id}_{k}", tier.Center, tier.Size, CityColliders.FreeClimbTag);
+                colliders.Box(Group, k == 0 ? $"Building_{building.Id}" : $"Building_{building.Id}_{k}", tier.Center, tier.Size, Tags.FreeClimb);
             }
             var top = building.TopTier;
             if (building.IsHelipad)
@@ -113,7 +114,7 @@ internal static class BuildingPainter
                 m.Prism(p, 0.45f, 0.45f, legs, 4, dark, cap: false);
                 m.Prism(p + new Vector3(0f, legs, 0f), radius, radius, body, 8, CityPalette.ToVertex(CityPalette.Wood), cap: false);
                 m.Prism(p + new Vector3(0f, legs + body, 0f), radius + 0.1f, 0f, 0.6f, 8, dark);
-                colliders.Box(BuildingPainter.Group, name, p + new Vector3(0f, s.Y / 2f, 0f), new Vector3(s.X, s.Y, s.Z), CityColliders.FreeClimbTag);
+                colliders.Box(BuildingPainter.Group, name, p + new Vector3(0f, s.Y / 2f, 0f), new Vector3(s.X, s.Y, s.Z), Tags.FreeClimb);
                 break;
             }
             case RoofPropKind.Antenna:
@@ -124,7 +125,7 @@ internal static class BuildingPainter
             case RoofPropKind.StairHousing:
                 m.Box(p - new Vector3(s.X / 2f, 0f, s.Z / 2f), p + new Vector3(s.X / 2f, s.Y, s.Z / 2f), CityPalette.ToVertex(CityPalette.Shade(parapet, 1.15f)));
                 m.Wall(p + new Vector3(-0.55f, 0f, s.Z / 2f + 0.02f), p + new Vector3(0.55f, 0f, s.Z / 2f + 0.02f), p.Y, p.Y + 2.1f, Vector3.UnitZ, dark);
-                colliders.Box(BuildingPainter.Group, name, p + new Vector3(0f, s.Y / 2f, 0f), s, CityColliders.FreeClimbTag);
+                colliders.Box(BuildingPainter.Group, name, p + new Vector3(0f, s.Y / 2f, 0f), s, Tags.FreeClimb);
                 break;
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TetherCity.Engine.Physics;
 using TetherCity.Engine.Scene;
+using TetherCity.Game.Core;
 
 namespace TetherCity.Game.Content.City;
 
@@ -10,10 +11,6 @@ namespace TetherCity.Game.Content.City;
 /// </summary>
 internal sealed class CityColliders
 {
-    public const string FreeClimbTag = "FreeClimb";
-    public const string WaterTag = "Water";
-    public const string ParkingTag = "Parking";
-
     private readonly Transform _root;
     private readonly Dictionary<string, Transform> _groups = new(StringComparer.Ordinal);
 
@@ -22,7 +19,7 @@ internal sealed class CityColliders
     public int Count { get; private set; }
 
     /// <summary>A box from its centre and full size, in the group <paramref name="group"/>.</summary>
-    public BoxCollider Box(string group, string name, Vector3 center, Vector3 size, string tag = "Untagged", bool trigger = false)
+    public BoxCollider Box(string group, string name, Vector3 center, Vector3 size, string tag = Tags.Untagged, bool trigger = false)
     {
         var obj = new GameObject(name) { Tag = tag };
         obj.Transform.SetParent(Group(group), false);
@@ -35,7 +32,7 @@ internal sealed class CityColliders
     }
 
     /// <summary>A box between two corners.</summary>
-    public BoxCollider Span(string group, string name, Vector3 min, Vector3 max, string tag = "Untagged") =>
+    public BoxCollider Span(string group, string name, Vector3 min, Vector3 max, string tag = Tags.Untagged) =>
         Box(group, name, (min + max) / 2f, max - min, tag);
 
     public Transform Group(string name)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TetherCity.Engine.Rendering;
+using TetherCity.Game.Core;
 
 namespace TetherCity.Game.Content.City;
 
@@ -63,7 +64,7 @@ internal static class LandmarkPainter
         m.Ball(c + new Vector3(0f, 13.6f, 0f), 1.2f, bronze);
         m.Prism(c + new Vector3(0f, 12.8f, 0f), 0.5f, 0.5f, 0.6f, 8, bronze);
         colliders.Box(Group, "MonumentBase", c + new Vector3(0f, 0.4f, 0f), new Vector3(b, 0.8f, b));
-        colliders.Box(Group, "Monument", c + new Vector3(0f, 7f, 0f), new Vector3(3.2f, 14f, 3.2f), CityColliders.FreeClimbTag);
+        colliders.Box(Group, "Monument", c + new Vector3(0f, 7f, 0f), new Vector3(3.2f, 14f, 3.2f), Tags.FreeClimb);
 
         var soil = CityPalette.ToVertex(CityPalette.Trunk);
         float s = PlazaLayout.PlanterSize, h = PlazaLayout.PlanterHeight;
@@ -133,7 +134,7 @@ internal static class LandmarkPainter
                     m.Wall(foot + new Vector3(size.X / 2f + 0.02f, 0f, -size.Z / 2f + 0.2f), foot + new Vector3(size.X / 2f + 0.02f, 0f, size.Z / 2f - 0.2f),
                         foot.Y + 0.2f, foot.Y + size.Y - 0.2f, Vector3.UnitX, doors);
                 }
-                colliders.Box(Group, $"Container_{n++}", new Vector3(x, y + stack * size.Y / 2f, z), new Vector3(size.X, stack * size.Y, size.Z), CityColliders.FreeClimbTag);
+                colliders.Box(Group, $"Container_{n++}", new Vector3(x, y + stack * size.Y / 2f, z), new Vector3(size.X, stack * size.Y, size.Z), Tags.FreeClimb);
             }
 
         // A gantry crane straddling the dock's inner end.
@@ -143,12 +144,12 @@ internal static class LandmarkPainter
             foreach (float dz in (ReadOnlySpan<float>)[-2f, 2f])
             {
                 m.Box(new Vector3(x - 0.6f, y, cz + dz - 0.6f), new Vector3(x + 0.6f, y + height, cz + dz + 0.6f), yellow, BoxFaces.Sides);
-                colliders.Box(Group, "CraneLeg", new Vector3(x, y + height / 2f, cz + dz), new Vector3(1.2f, height, 1.2f), CityColliders.FreeClimbTag);
+                colliders.Box(Group, "CraneLeg", new Vector3(x, y + height / 2f, cz + dz), new Vector3(1.2f, height, 1.2f), Tags.FreeClimb);
             }
         m.Box(new Vector3(dock.MinX, y + height, cz - 2.8f), new Vector3(dock.MaxX, y + height + 2.2f, cz + 2.8f), yellow, BoxFaces.All);
         m.Box(new Vector3(dock.CenterX - 3f, y + height - 2.5f, cz - 2f), new Vector3(dock.CenterX + 3f, y + height, cz + 2f), CityPalette.ToVertex(CityPalette.DarkMetal), BoxFaces.All);
         m.Box(new Vector3(dock.MinX, y + height + 2.2f, cz - 1f), new Vector3(dock.MaxX + 18f, y + height + 3.4f, cz + 1f), yellow, BoxFaces.All);
-        colliders.Box(Group, "CraneBeam", new Vector3(dock.CenterX + 9f, y + height + 1.7f, cz), new Vector3(dock.Width + 18f, 3.4f, 5.6f), CityColliders.FreeClimbTag);
+        colliders.Box(Group, "CraneBeam", new Vector3(dock.CenterX + 9f, y + height + 1.7f, cz), new Vector3(dock.Width + 18f, 3.4f, 5.6f), Tags.FreeClimb);
     }
 
     private static void Bollards(ChunkMeshes meshes)

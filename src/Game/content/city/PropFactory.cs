@@ -3,6 +3,7 @@ using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Physics;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
+using TetherCity.Game.Core;
 
 namespace TetherCity.Game.Content.City;
 
@@ -13,8 +14,6 @@ namespace TetherCity.Game.Content.City;
 /// </summary>
 internal sealed class PropFactory
 {
-    public const string PropsTag = "Props";
-
     private readonly Transform _parent;
     private readonly Dictionary<PropKind, Mesh> _meshes = new();
     private readonly Dictionary<PropKind, int> _counts = new();
@@ -56,7 +55,7 @@ internal sealed class PropFactory
         var mesh = _meshes[spot.Kind];
         int n = _counts.GetValueOrDefault(spot.Kind);
         _counts[spot.Kind] = n + 1;
-        var obj = new GameObject($"Prop_{spot.Kind}_{n}") { Tag = PropsTag };
+        var obj = new GameObject($"Prop_{spot.Kind}_{n}") { Tag = Tags.Props };
         obj.Transform.SetParent(_parent, false);
         obj.Transform.LocalPosition = spot.Position + new Vector3(0f, size.Y / 2f, 0f);
         obj.Transform.LocalRotation = MathUtil.Euler(0f, spot.Yaw, 0f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
+using TetherCity.Game.Core;
 
 namespace TetherCity.Game.Content.City;
 
@@ -48,7 +49,7 @@ internal static class Surroundings
         colliders.Span("Ground", "Ground", new Vector3(-Reach, SeaBed, -Reach), new Vector3(Reach, 0f, shore));
         colliders.Span("Ground", "SeaBed", new Vector3(-Reach, SeaBed - 2f, shore), new Vector3(Reach, SeaBed, Reach));
         colliders.Box("Water", "Water", new Vector3(0f, (WaterTriggerTop + SeaBed) / 2f, (shore + Reach) / 2f),
-            new Vector3(2f * Reach, WaterTriggerTop - SeaBed, Reach - shore), CityColliders.WaterTag, trigger: true);
+            new Vector3(2f * Reach, WaterTriggerTop - SeaBed, Reach - shore), Tags.Water, trigger: true);
 
         float f = FenceDistance, height = 400f;
         colliders.Span("Boundary", "FenceNorth", new Vector3(-f, 0f, -f - 2f), new Vector3(f, height, -f));

@@ -3,6 +3,7 @@ using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Physics;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
+using TetherCity.Game.Core;
 
 namespace TetherCity.Game.Content.Missions;
 
@@ -12,12 +13,11 @@ namespace TetherCity.Game.Content.Missions;
 /// </summary>
 public static class CheckpointBuilder
 {
-    public const string Tag = "CheckPoint";
     public static readonly Color Glow = Color.Hex("#35E0FF");
 
     public static GameObject Build(Transform parent, string name, Vector3 position, bool visible)
     {
-        var root = new GameObject(name) { Tag = Tag };
+        var root = new GameObject(name) { Tag = Tags.CheckPoint };
         root.Transform.SetParent(parent, worldPositionStays: false);
         root.Transform.Position = position;
         var trigger = root.AddComponent<BoxCollider>();

@@ -21,37 +21,39 @@ public static class MissionContentBuilder
     public static MissionContent Build(World world, CityLayout city, float farClip) => world.Build(() =>
     {
         var holder = new GameObject("Missions");
-        var levels = new GameObject[MissionPlan.All.Count];
-        var starts = new GameObject[MissionPlan.All.Count];
-        foreach (var plan in MissionPlan.All)
+        var levels = new GameObject[MissionCatalog.All.Count];
+        var starts = new GameObject[MissionCatalog.All.Count];
+        foreach (var mission in MissionCatalog.All)
         {
-            var area = city.Area(plan.Area);
-            var start = new GameObject($"LevelStartPosition{plan.Level}");
+            var area = city.Area(mission.Area);
+            var start = new GameObject($"LevelStartPosition{mission.Number}");
             start.Transform.SetParent(holder.Transform, worldPositionStays: false);
             start.Transform.SetPositionAndRotation(area.Start.Position, area.Start.Rotation);
-            starts[plan.Level - 1] = start;
-            levels[plan.Level - 1] = BuildLevel(holder.Transform, plan, area, city, farClip);
+            starts[mission.Number - 1] = start;
+            levels[mission.Number - 1] = BuildLevel(holder.Transform, mission, area, city, farClip);
         }
         return new MissionContent(levels, starts);
     });
 
-    private static GameObject BuildLevel(Transform holder, MissionPlan plan, MissionArea area, CityLayout city, float farClip)
+    private static GameObject BuildLevel(Transform holder, MissionRecord mission, MissionArea area, CityLayout city, float farClip)
     {
-        var root = new GameObject($"Level{plan.Level}");
+        var root = new GameObject(mission.Name);
         root.Transform.SetParent(holder, worldPositionStays: false);
         var data = root.AddComponent<LevelsData>();
-        var (camera, path) = IntroCameraBuilder.Build(root.Transform, $"Level{plan.Level}", area.Center, area.Start.Position, farClip);
+        data.SetGoal(mission.Goal);
+        var (camera, path) = IntroCameraBuilder.Build(root.Transform, mission.Name, area.Center, area.Start.Position, farClip);
         data.StartCamera = camera;
         data.CameraPath = path;
         var parent = root.Transform;
         var arrow = new List<Transform>();
+        // As many of a cast of several as the goal asks for.
+        int count = mission.GoalTarget;
 
-        switch (plan.Cast)
+        switch (mission.Cast)
         {
             case MissionCast.Checkpoints:
             {
-                data.IsCheckPointLevel = true;
-                var points = CheckpointChain(area, plan.Count);
+                var points = CheckpointChain(area, count);
                 var checkpoints = new GameObject[points.Count];
                 for (int i = 0; i < points.Count; i++)
                 {
@@ -63,25 +65,22 @@ public static class MissionContentBuilder
             }
             case MissionCast.PulledTraffic:
                 // The city's own traffic is the cast: any two cars pulled by the rope count.
-                data.IsCarsHitLevel = true;
                 break;
             case MissionCast.GangsterCars:
             {
-                data.IsCarsHitLevel = true;
                 var route = area.CarRoute;
-                for (int i = 0; i < plan.Count; i++)
+                for (int i = 0; i < count; i++)
                 {
-                    int from = i * route.Count / plan.Count;
+                    int from = i * route.Count / count;
                     var waypoints = Rotate(route, from);
                     var heading = Vector3.Normalize(waypoints[1] - waypoints[0]);
-                    var car = ActorBuilders.GangsterCar(waypoints[0], MathUtil.LookRotation(heading), waypoints, parent: parent, name: "GangsterCar");
+                    var car = ActorBuilders.GangsterCar(waypoints[0], MathUtil.LookRotation(heading), waypoints, parent: parent);
                     arrow.Add(car.Transform);
                 }
                 break;
             }
             case MissionCast.ArmedTruck:
             {
-                data.IsCarsHitLevel = true;
                 var route = area.CarRoute;
                 var heading = Vector3.Normalize(route[1] - route[0]);
                 var truck = ActorBuilders.ArmedTruck(route[0], MathUtil.LookRotation(heading), route, parent: parent);
@@ -90,7 +89,6 @@ public static class MissionContentBuilder
             }
             case MissionCast.Helicopter:
             {
-                data.IsHelicopterHitLevel = true;
                 var facing = MathUtil.LookRotation(area.Center - area.Helipad with { Y = area.Helipad.Y });
                 var helicopter = ActorBuilders.Helicopter(area.Helipad, facing, parent);
                 var flight = new List<Vector3> { area.Helipad, area.Helipad + new Vector3(0f, 12f, 0f) };
@@ -105,7 +103,6 @@ public static class MissionContentBuilder
             }
             case MissionCast.Robber:
             {
-                data.IsEnemyHitLevel = true;
                 var at = NearOnFoot(city, area.Center, area.Start.Position, 18f);
                 var robber = ActorBuilders.Enemy(at, Facing(at, area.Center), parent: parent);
                 if (robber.GetComponent<EnemyAI>() is { } mind) mind.Flees = true;
@@ -114,7 +111,6 @@ public static class MissionContentBuilder
             }
             case MissionCast.Killer:
             {
-                data.IsEnemyHitLevel = true;
                 var at = NearOnFoot(city, area.Center, area.Start.Position, 20f);
                 var victimAt = at + new Vector3(2.2f, 0f, 1.2f);
                 Crowd(parent, "Victim", victimAt, 1, city);
@@ -124,8 +120,7 @@ public static class MissionContentBuilder
             }
             case MissionCast.ArmedGangsters:
             {
-                data.IsEnemyHitLevel = true;
-                for (int i = 0; i < plan.Count; i++)
+                for (int i = 0; i < count; i++)
                 {
                     var at = NearOnFoot(city, area.Center + new Vector3(i * 6f - 3f, 0f, i * 4f), area.Start.Position, 16f);
                     ActorBuilders.Enemy(at, Facing(at, area.Start.Position), armed: true, parent: parent);
@@ -134,7 +129,6 @@ public static class MissionContentBuilder
             }
             case MissionCast.Terrorist:
             {
-                data.IsEnemyHitLevel = true;
                 var crowdAt = NearOnFoot(city, area.Center, area.Center, 0f);
                 Crowd(parent, "Crowd", crowdAt, 5, city);
                 var from = NearOnFoot(city, area.Start.Position + (area.Center - area.Start.Position) * 0.35f, area.Start.Position, 14f);

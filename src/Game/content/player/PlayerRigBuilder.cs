@@ -3,6 +3,7 @@ using TetherCity.Engine.Animation;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
+using TetherCity.Game.Core;
 using TetherCity.Game.Player;
 using TetherCity.Kits.CameraFilters;
 using TetherCity.Kits.ThirdPerson;
@@ -92,7 +93,7 @@ public static class PlayerRigBuilder
     /// <summary>The hero-form character: figure, animator, motor, climbing, fighting, and the hero's powers.</summary>
     public static HeroRig BuildHero(PlayerRigSettings settings)
     {
-        var hero = new GameObject(HeroName) { Tag = "Player" };
+        var hero = new GameObject(HeroName) { Tag = Tags.Player };
         hero.Transform.SetPositionAndRotation(settings.HeroPosition, settings.HeroRotation);
         var figure = FigureRig.Build(hero, settings.HeroLook);
         var animator = hero.AddComponent<Animator>();
@@ -103,10 +104,11 @@ public static class PlayerRigBuilder
         // no camera and leaves the mouse alone: a click on a HUD button must not throw a punch as well.
         if (settings.HeroInput is { } input) motor.Input = input;
         hero.AddComponent<PlayerCharacter>().MouseAttacks = false;
-        hero.AddComponent<MeleeAttack>().TargetTag = "Enemy";
+        hero.AddComponent<MeleeAttack>().TargetTag = Tags.Enemy;
         hero.AddComponent<Health>().Max = 200f;
         hero.AddComponent<PlayerDefeat>();
         var climb = hero.AddComponent<FreeClimb>();
+        climb.ClimbTag = Tags.FreeClimb;
         var powers = hero.AddComponent<RopeHeroPlayer>();
         climb.OnClimbStart += powers.PlayerEnterClimb;
         climb.OnClimbEnd += powers.PlayerExitClimb;
@@ -135,7 +137,7 @@ public static class PlayerRigBuilder
         follow.MinPitch = -55f;
         follow.ArmMinPitch = -20f;
 
-        var cameraObject = new GameObject(CameraName) { Tag = "MainCamera" };
+        var cameraObject = new GameObject(CameraName) { Tag = Tags.MainCamera };
         cameraObject.Transform.SetParent(root.Transform, worldPositionStays: false);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;

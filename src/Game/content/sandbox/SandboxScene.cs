@@ -9,6 +9,7 @@ using TetherCity.Engine.UI;
 using TetherCity.Game.Content.City;
 using TetherCity.Game.Content.Scenes;
 using TetherCity.Game.Content.Ui;
+using TetherCity.Game.Core;
 using TetherCity.Kits.CameraFilters;
 using TetherCity.Kits.ThirdPerson;
 using TetherCity.Kits.Traffic;
@@ -38,9 +39,9 @@ public static class SandboxScene
 
         var spawn = city.PlayerSpawn;
         var civilian = Character("Civilian", CivilianLook, spawn.Position, spawn.Rotation);
-        civilian.Tag = "Player";
-        civilian.AddComponent<FreeClimb>();
-        civilian.AddComponent<MeleeAttack>().TargetTag = "Enemy";
+        civilian.Tag = Tags.Player;
+        civilian.AddComponent<FreeClimb>().ClimbTag = Tags.FreeClimb;
+        civilian.AddComponent<MeleeAttack>().TargetTag = Tags.Enemy;
         var health = civilian.AddComponent<Health>();
         health.Max = 200f;
         var player = civilian.AddComponent<PlayerCharacter>();
@@ -51,7 +52,7 @@ public static class SandboxScene
         follow.Yaw = MathUtil.ToEuler(spawn.Rotation).Y;
         var driving = rig.AddComponent<DrivingCamera>();
         driving.Enabled = false;
-        var camObj = new GameObject("MainCamera") { Tag = "MainCamera" };
+        var camObj = new GameObject("MainCamera") { Tag = Tags.MainCamera };
         camObj.Transform.SetParent(rig.Transform, worldPositionStays: false);
         var camera = camObj.AddComponent<Camera>();
         camera.FieldOfView = 60f;
@@ -75,18 +76,19 @@ public static class SandboxScene
             var at = spawn.Position + Vector3.Transform(new Vector3(-14f + i * 14f, 0f, -22f), spawn.Rotation);
             var node = city.Navigation.Nearest(at, NavArea.Walk);
             if (node >= 0) at = city.Navigation.NodePosition(node);
-            var enemy = Character("Enemy", GangsterLook, at, spawn.Rotation);
-            enemy.Tag = "Enemy";
+            var enemy = Character(ObjectNames.Enemy, GangsterLook, at, spawn.Rotation);
+            enemy.Tag = Tags.Enemy;
             enemy.AddComponent<Health>().Max = 60f;
-            enemy.AddComponent<MeleeAttack>().TargetTag = "Player";
+            enemy.AddComponent<MeleeAttack>().TargetTag = Tags.Player;
             if (i == 2)
             {
                 var gun = enemy.AddComponent<GunShooter>();
-                gun.TargetTag = "Player";
+                gun.TargetTag = Tags.Player;
                 gun.FireRate = 1.5f;
                 gun.Damage = 6f;
             }
             var ai = enemy.AddComponent<EnemyAI>();
+            ai.TargetTag = Tags.Player;
             ai.RemoveComponentsAfterDeath = true;
         }
 

@@ -3,6 +3,7 @@ using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
+using TetherCity.Game.Core;
 
 namespace TetherCity.Game.Content.Scenes;
 
@@ -15,7 +16,7 @@ public static class Diorama
         lighting.SkyTop = Color.Hex("#4A86D8");
         lighting.SkyHorizon = Color.Hex("#CFE3F2");
 
-        var camObj = new GameObject("MainCamera") { Tag = "MainCamera" };
+        var camObj = new GameObject("MainCamera") { Tag = Tags.MainCamera };
         var cam = camObj.AddComponent<Camera>();
         cam.FarClip = 220f;
         cam.FieldOfView = 55f;
@@ -37,7 +38,7 @@ public static class Diorama
                 var building = Box($"Building{gx}_{gz}", new Vector3(gx * 18f, h / 2f, gz * 18f), size, color, $"facade:{random.Next(4)}");
                 // One facade tile holds 4 × 4 windows; a window every 3 units reads as a real storey.
                 building.GetComponent<MeshRenderer>()!.TextureTiling = new Vector2(MathF.Max(1f, size.X / 12f), MathF.Max(1f, h / 12f));
-                building.Tag = "FreeClimb";
+                building.Tag = Tags.FreeClimb;
             }
 
         for (int i = -5; i <= 5; i++)

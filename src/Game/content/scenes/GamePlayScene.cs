@@ -12,6 +12,7 @@ using TetherCity.Game.Content.Missions;
 using TetherCity.Game.Content.Player;
 using TetherCity.Game.Content.Sandbox;
 using TetherCity.Game.Content.Ui;
+using TetherCity.Game.Core;
 using TetherCity.Game.Missions;
 using TetherCity.Game.Player;
 using TetherCity.Kits.ThirdPerson;
@@ -41,14 +42,14 @@ public static class GamePlayScene
         var panels = ControlPanelBuilder.Build(ui);
         var fades = MissionHudBuilder.BuildFades(host.World);
 
-        var civilian = new GameObject("ThirdPersonCivilian") { Tag = "Player" };
+        var civilian = new GameObject("ThirdPersonCivilian") { Tag = Tags.Player };
         civilian.Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);
         var civilianFigure = FigureRig.Build(civilian, SandboxScene.CivilianLook);
         civilian.AddComponent<Animator>().Rig = civilianFigure;
         civilian.AddComponent<CharacterMotor>().Input = panels.CharacterInput;
         civilian.AddComponent<PlayerCharacter>().MouseAttacks = false;
-        civilian.AddComponent<FreeClimb>();
-        civilian.AddComponent<MeleeAttack>().TargetTag = ActorBuilders.EnemyTag;
+        civilian.AddComponent<FreeClimb>().ClimbTag = Tags.FreeClimb;
+        civilian.AddComponent<MeleeAttack>().TargetTag = Tags.Enemy;
         civilian.AddComponent<Health>().Max = 200f;
         civilian.AddComponent<PlayerDefeat>();
         civilian.SetActive(false);
@@ -134,7 +135,7 @@ public static class GamePlayScene
         // The city's marked bay is the tutorial's parking point: asleep until the tutorial asks for it, so a car
         // parked there early ends nothing.
         var parking = city.Parking;
-        var bay = city.Root.Transform.FindDeep("ParkingSpot")?.GameObject ?? new GameObject("ParkingSpot") { Tag = "Parking" };
+        var bay = city.Root.Transform.FindDeep(ObjectNames.ParkingSpot)?.GameObject ?? new GameObject(ObjectNames.ParkingSpot) { Tag = Tags.Parking };
         bay.Name = "TutorialModeParkingPoint";
         var glow = new GameObject("TutorialModeParkingGlow");
         glow.Transform.SetParent(bay.Transform, worldPositionStays: false);

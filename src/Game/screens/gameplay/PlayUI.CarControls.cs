@@ -12,9 +12,6 @@ namespace TetherCity.Game.Screens.Gameplay;
 /// </summary>
 public sealed partial class PlayUI
 {
-    /// <summary>The root name of the tutorial's car.</summary>
-    public const string TutorialCarName = "PlayerCar";
-
     /// <summary>The on-foot panel's button that gets into the car in reach; greyed while none is.</summary>
     public GameObject? EnterCarButton;
 
@@ -33,7 +30,7 @@ public sealed partial class PlayUI
         // A stick held while getting in would walk the character off as soon as he is out again.
         JoyStick?.ResetToRest();
         IsCarControlsOn = true;
-        if (Hero?.Transform.Root.GameObject.Name == TutorialCarName) ContinueTutorialInTutorialCar();
+        if (Hero?.Transform.Root.GameObject.Name == ObjectNames.PlayerCar) ContinueTutorialInTutorialCar();
     }
 
     /// <summary>The hero got out: back to the on-foot panel.</summary>

@@ -45,8 +45,7 @@ public sealed partial class PlayUI
         IsConvertedToHero = true;
 
         var levels = LevelManager.Instance;
-        if (levels is not null && LevelManager.IsArrowLevel(levels.Level)
-            && levels.Arrow?.GetComponent<ITargetArrow>() is { } arrow)
+        if (levels is { Mission.ShowsArrow: true } && levels.Arrow?.GetComponent<ITargetArrow>() is { } arrow)
             arrow.PositionToFollow = Hero;
 
         StartCoroutine(ConvertToHero());

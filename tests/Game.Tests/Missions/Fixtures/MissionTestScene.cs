@@ -81,7 +81,7 @@ public sealed class MissionTestScene
         data.IsCarsHitLevel = goal == MissionGoal.CarsHit;
         data.IsEnemyHitLevel = goal == MissionGoal.EnemiesKilled;
         data.IsHelicopterHitLevel = goal == MissionGoal.Helicopter;
-        if (LevelManager.IsHelicopterLevel(id))
+        if (MissionCatalog.Find(id) is { HasHelicopter: true })
         {
             data.HelicopterPath = Child(root, "HelicopterPath");
             data.DummyPeopleTalking = Child(root, "DummyPeopleTalking");
