@@ -89,7 +89,8 @@ public sealed class GameHost
         _current = this;
         Clock.BeginFrame(realDelta);
         Input.BeginFrame();
-        foreach (var s in _systems) s.EarlyUpdate();
+        // By index: a handler may add a system mid-frame (its first use), which then takes part at once.
+        for (int i = 0; i < _systems.Count; i++) _systems[i].EarlyUpdate();
         World.RunStarts();
         World.RunUpdate();
         int steps = Clock.TakeFixedSteps();
@@ -97,16 +98,16 @@ public sealed class GameHost
         {
             Clock.InFixedStep = true;
             World.RunFixedUpdate();
-            foreach (var s in _systems) s.FixedStep(Clock.FixedDeltaTime);
+            for (int j = 0; j < _systems.Count; j++) _systems[j].FixedStep(Clock.FixedDeltaTime);
             Clock.InFixedStep = false;
         }
         World.RunLateUpdate();
-        foreach (var s in _systems) s.LateUpdate();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].LateUpdate();
         World.DueTimedDestroys();
         DelayedCalls.RunDue(InvokeGuarded);
         Routines.RunDue();
         World.EndOfFrame();
-        foreach (var s in _systems) s.EndOfFrame();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].EndOfFrame();
     }
 
     private void InvokeGuarded(Behaviour owner, string name, Action operation)
