@@ -2,14 +2,6 @@ using System.Globalization;
 
 namespace TetherCity.Engine.Platform;
 
-public enum InputSourceKind
-{
-    Key,
-    Mouse,
-    Pad,
-    Stick,
-}
-
 /// <summary>
 /// One physical input a binding can name: a key, a mouse button, a gamepad button or a thumbstick. Its text
 /// form, as the store keeps it, is the key's name ("E", "LeftShift") or the device and the part ("Mouse:Left",
