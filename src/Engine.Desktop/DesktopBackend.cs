@@ -11,25 +11,16 @@ using TetherCity.Engine.Platform;
 namespace TetherCity.Engine.Desktop;
 
 /// <summary>
-/// The game's window: raylib opens it, samples keyboard, mouse, touch and the first gamepad into the host's
-/// input before each frame, reports the window size, and after the frame draws the cameras and the UI,
+/// The game's window: raylib opens it, samples keyboard, mouse, touch and the first gamepad (its raw buttons and
+/// sticks) into the host's input before each frame, reports the window size, and after the frame draws the cameras and the UI,
 /// presents, and tops up the sound card. <see cref="LastFrame"/> says what the last frame cost.
 /// </summary>
 public sealed class DesktopBackend : IFrameBackend
 {
     private const float StickDeadZone = 0.2f;
 
-    // A gamepad drives the same keys the keyboard does (the move and camera sticks go in as sticks).
-    private static readonly (GamepadButton Button, Key Key)[] PadKeys =
-    [
-        (GamepadButton.LeftFaceUp, Key.Up), (GamepadButton.LeftFaceDown, Key.Down),
-        (GamepadButton.LeftFaceLeft, Key.Left), (GamepadButton.LeftFaceRight, Key.Right),
-        (GamepadButton.RightFaceDown, Key.Space), (GamepadButton.RightFaceRight, Key.C),
-        (GamepadButton.RightFaceLeft, Key.E), (GamepadButton.RightFaceUp, Key.F),
-        (GamepadButton.LeftTrigger1, Key.Q), (GamepadButton.RightTrigger1, Key.G),
-        (GamepadButton.LeftThumb, Key.LeftShift), (GamepadButton.MiddleRight, Key.P),
-        (GamepadButton.MiddleLeft, Key.Escape),
-    ];
+    // Every button the engine names; its numbers are raylib's, so each passes straight through.
+    private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>().Where(b => b != PadButton.None).ToArray();
 
     private const int AudioSampleRate = 44100;
 
@@ -132,8 +123,8 @@ public sealed class DesktopBackend : IFrameBackend
             if (Raylib.IsKeyDown((KeyboardKey)(int)key)) input.SetDeviceKey(key);
 
         var mouse = Raylib.GetMousePosition();
-        bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.SetDeviceMouse(mouse, left, Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle));
+        bool left = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        input.SetDeviceMouse(mouse, left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right), Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
         input.DeviceScroll = Raylib.GetMouseWheelMove();
 
         int touches = Raylib.GetTouchPointCount();
@@ -274,8 +265,9 @@ public sealed class DesktopBackend : IFrameBackend
         // Sticks report y down; the game's move axis has y forward.
         input.DeviceLeftStick = DeadZone(new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
         input.DeviceRightStick = DeadZone(new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY)));
-        foreach (var (button, key) in PadKeys)
-            if (Raylib.IsGamepadButtonDown(pad, button)) input.SetDeviceKey(key);
+        // Raw buttons: what each one does is the game's controls table's business.
+        foreach (var button in PadButtons)
+            if (Raylib.IsGamepadButtonDown(pad, (GamepadButton)(int)button)) input.SetDevicePadButton(button);
     }
 
     private static Vector2 DeadZone(Vector2 stick) => stick.LengthSquared() < StickDeadZone * StickDeadZone ? Vector2.Zero : stick;

@@ -116,6 +116,7 @@ public sealed class GameHost
     /// </summary>
     private void RunSystems(Action<GameHost, IHostSystem> hook, string what)
     {
+        // By index: a hook may add a system mid-frame (its first use), which then takes part at once.
         for (int i = 0; i < _systems.Count; i++)
         {
             var system = _systems[i];

@@ -6,8 +6,9 @@ namespace TetherCity.Engine.Platform;
 public readonly record struct PointerSample(int Id, Vector2 Position, bool Pressed);
 
 /// <summary>
-/// Input for one frame. The backend reports the devices before each frame; automation injects keys and pointers
-/// that stay until released. Game code reads held keys and this frame's presses and releases.
+/// Input for one frame, as the devices give it. The backend reports keys, mouse, touches and the gamepad before
+/// each frame; automation injects keys, gamepad buttons and pointers that stay until released. What an input
+/// means to the game is the business of <see cref="InputActions"/>.
 /// </summary>
 public sealed class InputState
 {
@@ -19,6 +20,10 @@ public sealed class InputState
     private readonly HashSet<Key> _tapKeys = new();
     private HashSet<Key> _held = new();
     private HashSet<Key> _previous = new();
+    private readonly HashSet<PadButton> _devicePad = new();
+    private readonly HashSet<PadButton> _injectedPad = new();
+    private HashSet<PadButton> _padHeld = new();
+    private HashSet<PadButton> _padPrevious = new();
     private readonly bool[] _mouse = new bool[3];
     private readonly bool[] _mousePrevious = new bool[3];
     private readonly bool[] _mouseDevice = new bool[3];
@@ -34,12 +39,14 @@ public sealed class InputState
     public void BeginDeviceSample()
     {
         _deviceKeys.Clear();
+        _devicePad.Clear();
         _devicePointers.Clear();
         Array.Clear(_mouseDevice);
         DeviceScroll = 0f;
     }
 
     public void SetDeviceKey(Key key) => _deviceKeys.Add(key);
+    public void SetDevicePadButton(PadButton button) { if (button != PadButton.None) _devicePad.Add(button); }
     public void SetDeviceMouse(Vector2 position, bool left, bool right, bool middle)
     {
         _mouseDevicePosition = position;
@@ -54,6 +61,8 @@ public sealed class InputState
     // ---- written by automation; stays until changed ----
 
     public void InjectKey(Key key, bool down) { if (down) _injectedKeys.Add(key); else _injectedKeys.Remove(key); }
+
+    public void InjectPadButton(PadButton button, bool down) { if (down) _injectedPad.Add(button); else _injectedPad.Remove(button); }
 
     /// <summary>Holds the key for exactly one frame.</summary>
     public void TapKey(Key key) => _tapKeys.Add(key);
@@ -71,6 +80,10 @@ public sealed class InputState
         _held.UnionWith(_injectedKeys);
         _held.UnionWith(_tapKeys);
         _tapKeys.Clear();
+        (_padPrevious, _padHeld) = (_padHeld, _padPrevious);
+        _padHeld.Clear();
+        _padHeld.UnionWith(_devicePad);
+        _padHeld.UnionWith(_injectedPad);
         Array.Copy(_mouse, _mousePrevious, 3);
         Array.Copy(_mouseDevice, _mouse, 3);
         var mousePos = _hasMouseSample ? _mouseDevicePosition : _lastMousePosition;
@@ -91,6 +104,11 @@ public sealed class InputState
     public bool GetKeyUp(Key key) => !_held.Contains(key) && _previous.Contains(key);
     public IReadOnlyCollection<Key> HeldKeys => _held;
 
+    public bool GetPadButton(PadButton button) => _padHeld.Contains(button);
+    public bool GetPadButtonDown(PadButton button) => _padHeld.Contains(button) && !_padPrevious.Contains(button);
+    public bool GetPadButtonUp(PadButton button) => !_padHeld.Contains(button) && _padPrevious.Contains(button);
+    public IReadOnlyCollection<PadButton> HeldPadButtons => _padHeld;
+
     /// <summary>Mouse buttons: 0 left, 1 right, 2 middle.</summary>
     public bool GetMouseButton(int button) => _mouse[button];
     public bool GetMouseButtonDown(int button) => _mouse[button] && !_mousePrevious[button];
@@ -106,15 +124,32 @@ public sealed class InputState
     /// <summary>Every pointer this frame: the mouse, each touch and each automation pointer, in window pixels.</summary>
     public IReadOnlyList<PointerSample> Pointers => _pointers;
 
-    /// <summary>W A S D or the arrows, and the left stick, as one vector of length at most 1 (x right, y forward).</summary>
-    public Vector2 MoveAxis
+    /// <summary>Whether the input is held now; a stick counts as held while it is pushed out of its dead zone.</summary>
+    public bool IsHeld(InputSource source) => source.Kind switch
     {
-        get
-        {
-            float x = (GetKey(Key.D) || GetKey(Key.Right) ? 1 : 0) - (GetKey(Key.A) || GetKey(Key.Left) ? 1 : 0);
-            float y = (GetKey(Key.W) || GetKey(Key.Up) ? 1 : 0) - (GetKey(Key.S) || GetKey(Key.Down) ? 1 : 0);
-            var v = new Vector2(x, y) + LeftStick;
-            return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
-        }
-    }
+        InputSourceKind.Key => GetKey(source.Key),
+        InputSourceKind.Mouse => (uint)source.Code < 3 && GetMouseButton(source.Code),
+        InputSourceKind.Pad => GetPadButton(source.Pad),
+        _ => GetStick(source.Stick) != Vector2.Zero,
+    };
+
+    /// <summary>Whether the input went down this frame (sticks never do).</summary>
+    public bool WentDown(InputSource source) => source.Kind switch
+    {
+        InputSourceKind.Key => GetKeyDown(source.Key),
+        InputSourceKind.Mouse => (uint)source.Code < 3 && GetMouseButtonDown(source.Code),
+        InputSourceKind.Pad => GetPadButtonDown(source.Pad),
+        _ => false,
+    };
+
+    /// <summary>Whether the input was held in the frame before this one.</summary>
+    public bool WasHeld(InputSource source) => source.Kind switch
+    {
+        InputSourceKind.Key => _previous.Contains(source.Key),
+        InputSourceKind.Mouse => (uint)source.Code < 3 && _mousePrevious[source.Code],
+        InputSourceKind.Pad => _padPrevious.Contains(source.Pad),
+        _ => false,
+    };
+
+    public Vector2 GetStick(PadStick stick) => stick == PadStick.Left ? LeftStick : RightStick;
 }

@@ -22,6 +22,31 @@ public enum Key
 
 public static class KeyNames
 {
+    /// <summary>The few characters a key badge shows: "E", "Space", "Shift", "Esc".</summary>
+    public static string ShortName(Key key) => key switch
+    {
+        Key.Escape => "Esc",
+        Key.LeftShift or Key.RightShift => "Shift",
+        Key.LeftControl or Key.RightControl => "Ctrl",
+        Key.LeftAlt or Key.RightAlt => "Alt",
+        >= Key.Zero and <= Key.Nine => ((int)(key - Key.Zero)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => key.ToString(),
+    };
+
+    /// <summary>The key as a sentence names it: "E", "Left Shift", "Page Up".</summary>
+    public static string DisplayName(Key key)
+    {
+        if (key is >= Key.Zero and <= Key.Nine) return ShortName(key);
+        var name = key.ToString();
+        var words = new System.Text.StringBuilder(name.Length + 4);
+        for (int i = 0; i < name.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(name[i]) && !char.IsUpper(name[i - 1])) words.Append(' ');
+            words.Append(name[i]);
+        }
+        return words.ToString();
+    }
+
     /// <summary>Parses a key by the backend's name without its prefix, in any case: "W", "SPACE", "left_shift", "Escape".</summary>
     public static bool TryParse(string text, out Key key)
     {

@@ -10,14 +10,15 @@ namespace TetherCity.Engine.UI;
 /// held controls such as the rope, and are paired: a release always follows a press, also when the button is
 /// disabled or hidden while held. Its <see cref="TargetGraphic"/> is tinted for hover, pressed and disabled,
 /// and its subtree shrinks a little while pressed (drawing only: layout and hit areas stay put). An enabled
-/// button registers with its host's <see cref="EventSystem"/> (adding one if there is none) for its hotkey.
+/// button registers with its host's <see cref="EventSystem"/> (adding one if there is none) for the keys and
+/// gamepad buttons of its <see cref="ActionId"/>.
 /// </summary>
 public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private readonly List<int> _pressingPointers = new();
     private readonly List<int> _hoveringPointers = new();
     private readonly List<int> _armedPointers = new();
-    private bool _keyHeld;
+    private int _keyHolds;
     private Graphic? _target;
     private bool _targetChosen;
     private Color _tint = Color.White;
@@ -57,12 +58,15 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     public float VisualScale { get; private set; } = 1f;
 
     /// <summary>
-    /// A key that works the button like a pointer while it is visible and interactable: down presses, up releases
-    /// and clicks. When several visible buttons share a key, the topmost one takes it.
+    /// The input action (of the host's <see cref="InputActions"/>) whose keys and gamepad buttons work the button
+    /// while it is visible and interactable. They act when they go down: the button is pressed and clicks at
+    /// once, stays pressed while the input is held (for held controls) and is released when it is let go, without
+    /// a second click. When several visible buttons answer one input, the topmost one takes it. The action's mouse
+    /// button does not work it: pointers keep the pointer rules.
     /// </summary>
-    public Key Hotkey { get; set; }
+    public string? ActionId { get; set; }
 
-    public bool IsPressed => _pressingPointers.Count > 0 || _keyHeld;
+    public bool IsPressed => _pressingPointers.Count > 0 || _keyHolds > 0;
     public bool IsHovered => _hoveringPointers.Count > 0;
 
     /// <summary>Interactable, enabled, active and not inside a canvas group that forbids interaction.</summary>
@@ -81,7 +85,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         _armedPointers.Clear();
         bool held = IsPressed;
         _pressingPointers.Clear();
-        _keyHeld = false;
+        _keyHolds = 0;
         VisualScale = 1f;
         if (_target is not null) _target.Tint = Color.White;
         if (_host is not null) EventSystem.For(_host).Untrack(this);
@@ -141,17 +145,17 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 
     internal void KeyDown()
     {
-        if (_keyHeld || !IsInteractable()) return;
+        if (!IsInteractable()) return;
         bool first = !IsPressed;
-        _keyHeld = true;
+        _keyHolds++;
         if (first) OnPress.Invoke();
+        OnClick.Invoke();
     }
 
     internal void KeyUp()
     {
-        if (!_keyHeld) return;
-        _keyHeld = false;
+        if (_keyHolds == 0) return;
+        _keyHolds--;
         if (!IsPressed) OnRelease.Invoke();
-        if (IsInteractable() && UiQuery.IsVisible(GameObject)) OnClick.Invoke();
     }
 }

@@ -11,6 +11,8 @@ namespace TetherCity.Engine.UI;
 /// from that target, a release goes back to it and clicks when it ends over the same click handler, and a press
 /// that travels past <see cref="DragThreshold"/> becomes a drag of the nearest drag handler, which then owns the
 /// gesture (a scroll row takes it from a button inside it: the button is released and does not click).
+/// Keys and gamepad buttons that go down work the topmost visible button bound to them (see
+/// <see cref="Button.ActionId"/>), which stays held until that input is let go.
 /// One per host: <see cref="For"/>.
 /// </summary>
 public sealed class EventSystem : IHostSystem
@@ -21,8 +23,9 @@ public sealed class EventSystem : IHostSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Button> _buttons = new();
     private readonly List<Button> _buttonSnapshot = new();
-    private readonly Dictionary<Key, Button> _keyHolders = new();
-    private readonly List<Key> _keysUp = new();
+    private readonly Dictionary<InputSource, Button> _keyHolders = new();
+    private readonly List<InputSource> _keysUp = new();
+    private readonly List<InputSource> _keysDown = new();
     private readonly List<Button> _candidates = new();
     private bool _canvasesStale = true;
 
@@ -211,29 +214,35 @@ public sealed class EventSystem : IHostSystem
         if (_keyHolders.Count > 0)
         {
             _keysUp.Clear();
-            foreach (var (key, _) in _keyHolders) if (!input.GetKey(key)) _keysUp.Add(key);
-            foreach (var key in _keysUp)
+            foreach (var (source, _) in _keyHolders) if (!input.IsHeld(source)) _keysUp.Add(source);
+            foreach (var source in _keysUp)
             {
-                var button = _keyHolders[key];
-                _keyHolders.Remove(key);
+                var button = _keyHolders[source];
+                _keyHolders.Remove(source);
                 Guard(button, button.KeyUp);
             }
         }
         if (_buttons.Count == 0) return;
+        _keysDown.Clear();
+        foreach (var key in input.HeldKeys) if (input.GetKeyDown(key)) _keysDown.Add(InputSource.Of(key));
+        foreach (var pad in input.HeldPadButtons) if (input.GetPadButtonDown(pad)) _keysDown.Add(InputSource.Of(pad));
+        if (_keysDown.Count == 0) return;
+
+        var actions = InputActions.For(_host);
         _buttonSnapshot.Clear();
         _buttonSnapshot.AddRange(_buttons);
-        foreach (var b in _buttonSnapshot)
+        foreach (var source in _keysDown)
         {
-            var key = b.Hotkey;
-            if (key == Key.None || !input.GetKeyDown(key) || _keyHolders.ContainsKey(key)) continue;
+            if (_keyHolders.ContainsKey(source)) continue;
             _candidates.Clear();
-            foreach (var other in _buttonSnapshot)
-                if (other.Hotkey == key && other.IsInteractable() && UiQuery.IsVisible(other.GameObject)) _candidates.Add(other);
+            foreach (var b in _buttonSnapshot)
+                if (b.ActionId is { } id && actions.BindingOf(id).Contains(source) && b.IsInteractable() && UiQuery.IsVisible(b.GameObject))
+                    _candidates.Add(b);
             if (_candidates.Count == 0) continue;
             var top = _candidates[0];
             for (int i = 1; i < _candidates.Count; i++)
                 if (UiQuery.CompareDrawOrder(_candidates[i].GameObject, top.GameObject) > 0) top = _candidates[i];
-            _keyHolders[key] = top;
+            _keyHolders[source] = top;
             Guard(top, top.KeyDown);
         }
     }
@@ -243,7 +252,7 @@ public sealed class EventSystem : IHostSystem
         try { action(); }
         catch (Exception e) when (_host.Options.CatchComponentExceptions)
         {
-            _host.Log.Error($"Hotkey {b.Hotkey} of \"{(b.IsAttached ? b.GameObject.Name : "?")}\" failed: {e}");
+            _host.Log.Error($"The {b.ActionId} key of \"{(b.IsAttached ? b.GameObject.Name : "?")}\" failed: {e}");
         }
         _canvasesStale = true;
     }

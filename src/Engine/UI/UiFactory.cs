@@ -85,14 +85,14 @@ public static class UiFactory
 
     /// <summary>
     /// A raised, rounded button (360 × 110 until placed) with an optional label, icon (left of the label, or
-    /// centred alone) and key hint badge on its top-right corner. A <paramref name="hotkey"/> makes the key work
-    /// the button (see <see cref="UI.Button.Hotkey"/>) and, without a <paramref name="keyHint"/>, labels the badge.
+    /// centred alone) and key hint badge on its top-right corner. An <paramref name="action"/> makes that input
+    /// action's keys work the button (see <see cref="UI.Button.ActionId"/>) and, without a
+    /// <paramref name="keyHint"/>, labels the badge with its key, following any rebinding.
     /// </summary>
     public static Button Button(Component parent, string name, string? label, ButtonStyle? style = null, IconShape icon = IconShape.None,
-        string? keyHint = null, Key hotkey = Key.None)
+        string? keyHint = null, string? action = null)
     {
         style ??= ButtonStyle.Primary;
-        if (keyHint is null && hotkey != Key.None) keyHint = HintFor(hotkey);
         var rt = Create(parent, name);
         rt.SizeDelta = new Vector2(360f, 110f);
         var background = rt.GameObject.AddComponent<Image>();
@@ -104,7 +104,7 @@ public static class UiFactory
         if (style.Outline is { } outline) { background.OutlineColor = outline; background.OutlineWidth = 3f; }
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = background;
-        button.Hotkey = hotkey;
+        button.ActionId = action;
 
         bool hasLabel = !string.IsNullOrEmpty(label);
         if (icon != IconShape.None)
@@ -135,16 +135,18 @@ public static class UiFactory
             text.MinFontSize = style.FontSize * 0.6f;
             text.Rect().Stretch(icon != IconShape.None ? 108f : 20f, 8f, 20f, 8f);
         }
-        if (!string.IsNullOrEmpty(keyHint))
+        if (!string.IsNullOrEmpty(keyHint) || action is not null)
         {
-            float width = Math.Max(46f, 20f + keyHint.Length * 16f);
-            var badge = Image(rt, name + "Key", UiPalette.KeyBadge, 12f).At(UiAnchors.TopRight, new Vector2(-6f, -6f), new Vector2(width, 46f), UiAnchors.Center);
+            var badge = Image(rt, name + "Key", UiPalette.KeyBadge, 12f).At(UiAnchors.TopRight, new Vector2(-6f, -6f), new Vector2(46f, 46f), UiAnchors.Center);
             badge.RaycastTarget = false;
             badge.OutlineColor = Color.Hex("#FFFFFF59");
             badge.OutlineWidth = 2f;
-            var key = Text(badge, name + "KeyLabel", keyHint, 26f, TextAnchor.MiddleCenter, bold: true);
+            var key = Text(badge, name + "KeyLabel", keyHint ?? "", 26f, TextAnchor.MiddleCenter, bold: true);
             key.ShadowColor = null;
             key.Wrap = false;
+            var fit = key.GameObject.AddComponent<ActionBadge>();
+            fit.ActionId = keyHint is null ? action : null;
+            fit.Refresh();
         }
         return button;
     }
@@ -236,17 +238,6 @@ public static class UiFactory
         }
         content.SizeDelta = new Vector2(x + padding, content.SizeDelta.Y);
     }
-
-    /// <summary>The short name a key hint badge shows for a key.</summary>
-    public static string HintFor(Key key) => key switch
-    {
-        Key.Escape => "Esc",
-        Key.LeftShift or Key.RightShift => "Shift",
-        Key.LeftControl or Key.RightControl => "Ctrl",
-        Key.LeftAlt or Key.RightAlt => "Alt",
-        >= Key.Zero and <= Key.Nine => ((int)(key - Key.Zero)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        _ => key.ToString(),
-    };
 
     private static RectTransform Create(Component parent, string name)
     {

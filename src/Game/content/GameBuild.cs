@@ -4,6 +4,7 @@ using TetherCity.Engine.Platform;
 using TetherCity.Engine.Tweening;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Content.Scenes;
+using TetherCity.Game.Input;
 
 namespace TetherCity.Game.Content;
 
@@ -26,6 +27,7 @@ public static class GameBuild
         TweenRunner.For(host);
         AudioSystem.For(host);
         PhysicsWorld.For(host);
+        GameControls.Install(host);
 
         var scenes = host.World.Scenes;
         scenes.Add(StartUpScene, Scenes.StartUpScene.Build);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
 
@@ -58,7 +59,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IInitializePotent
         {
             if (!CanUseJoyStick || !IsActiveAndEnabled) return Vector2.Zero;
             if (IsHeld) return _pointerAxes;
-            return UseKeys ? ApplyDeadZone(Host.Input.MoveAxis) : Vector2.Zero;
+            return UseKeys ? ApplyDeadZone(InputActions.For(Host).MoveAxis) : Vector2.Zero;
         }
     }
 

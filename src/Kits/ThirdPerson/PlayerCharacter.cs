@@ -31,7 +31,7 @@ public sealed class PlayerCharacter : Behaviour
         var motor = Motor;
         if (motor.Input is null)
         {
-            Controls = new KeyboardCharacterInput(Host.Input);
+            Controls = new KeyboardCharacterInput(Host);
             motor.Input = Controls;
         }
         else

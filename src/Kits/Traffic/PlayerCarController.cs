@@ -13,7 +13,7 @@ namespace TetherCity.Kits.Traffic;
 /// ray down to the road, so kerbs and bumps do not snag its box. Each physics step the controller sets the
 /// velocity it wants: throttle toward <see cref="MaxSpeed"/>, brake and then reverse on the brake pedal, steer
 /// with a turn rate that grows with speed, and most of the sideways slide taken away (grip).
-/// Input: W/S or up/down (or the left stick) throttle and brake, A/D or left/right steer, Space the handbrake;
+/// Input: the movement keys (W/S or up/down, or the left stick) throttle and brake, A/D or left/right steer, Space the handbrake;
 /// HUD pedals and a wheel can add theirs through <see cref="ThrottleInput"/> and <see cref="SteerInput"/>.
 /// </summary>
 public sealed class PlayerCarController : Behaviour
@@ -131,7 +131,7 @@ public sealed class PlayerCarController : Behaviour
         if (UseKeys)
         {
             var input = Host.Input;
-            var axis = input.MoveAxis;
+            var axis = InputActions.For(Host).MoveAxis;
             throttle += axis.Y;
             steer += axis.X;
             handbrake |= input.GetKey(Key.Space);

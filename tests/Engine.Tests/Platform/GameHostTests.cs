@@ -43,4 +43,27 @@ public sealed class GameHostTests
         Assert.Equal(unscaled, host.Clock.RealTime, 6);
         Assert.Equal(scaled, host.Clock.GameTime, 6);
     }
+
+    private sealed class Counting : IHostSystem
+    {
+        public int Early, Late;
+        public Action? OnEarly;
+        void IHostSystem.EarlyUpdate() { Early++; OnEarly?.Invoke(); }
+        void IHostSystem.LateUpdate() => Late++;
+    }
+
+    [Fact]
+    public void A_system_first_used_inside_another_systems_hook_joins_the_same_frame()
+    {
+        var host = TestHost.Start(_ => { });
+        var late = new Counting();
+        var first = host.AddSystem(new Counting());
+        first.OnEarly = () => { if (host.GetSystem<Counting>() == first && !host.Systems.Contains(late)) host.AddSystem(late); };
+
+        host.Frame(TestHost.Frame60);
+        host.Frame(TestHost.Frame60);
+
+        Assert.Equal((2, 2), (first.Early, first.Late));
+        Assert.Equal((2, 2), (late.Early, late.Late));
+    }
 }

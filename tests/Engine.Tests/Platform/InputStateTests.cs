@@ -61,17 +61,22 @@ public sealed class InputStateTests
         Assert.Contains(new PointerSample(InputState.AutomationPointerId, new Vector2(5, 5), true), Input.Pointers);
     }
 
-    [Theory]
-    [InlineData(new[] { Key.W }, 0f, 1f)]
-    [InlineData(new[] { Key.Left }, -1f, 0f)]
-    [InlineData(new[] { Key.W, Key.D }, 0.70710677f, 0.70710677f)] // diagonals are no faster
-    [InlineData(new[] { Key.A, Key.D }, 0f, 0f)]
-    public void The_move_axis_combines_keys_into_at_most_unit_length(Key[] keys, float x, float y)
+    [Fact]
+    public void Gamepad_buttons_are_reported_raw_and_injected_ones_stay_until_released()
     {
-        foreach (var k in keys) Input.InjectKey(k, true);
+        Input.BeginDeviceSample();
+        Input.SetDevicePadButton(PadButton.South);
         _host.Frame(TestHost.Frame60);
+        Assert.True(Input.GetPadButtonDown(PadButton.South));
+        Assert.False(Input.GetKey(Key.Space));
 
-        Assert.Equal(x, Input.MoveAxis.X, 5);
-        Assert.Equal(y, Input.MoveAxis.Y, 5);
+        Input.BeginDeviceSample();
+        Input.InjectPadButton(PadButton.West, down: true);
+        _host.Frame(TestHost.Frame60);
+        Assert.True(Input.GetPadButtonUp(PadButton.South));
+        Assert.True(Input.GetPadButtonDown(PadButton.West));
+        _host.Frame(TestHost.Frame60);
+        Assert.True(Input.GetPadButton(PadButton.West));
+        Assert.False(Input.GetPadButtonDown(PadButton.West));
     }
 }

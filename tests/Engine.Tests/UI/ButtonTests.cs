@@ -154,27 +154,68 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void A_hotkey_works_the_topmost_visible_button_that_carries_it()
+    public void An_actions_key_works_the_topmost_visible_button_bound_to_it_when_it_goes_down()
     {
+        InputActions.For(_rig.Host).Install(
+        [
+            new InputAction("Pause", "pause", InputActionKind.Press, new InputBinding(InputSource.Of(Key.Escape))),
+            new InputAction("Back", "back", InputActionKind.Press, new InputBinding(InputSource.Of(Key.Escape), InputSource.Of(PadButton.Select))),
+        ], "Input.");
         var hud = UiRig.CountingButton(_rig.Canvas, "PauseButton", _log);
-        hud.Hotkey = Key.Escape;
+        hud.ActionId = "Pause";
         var pauseCanvas = UiFactory.Canvas("PauseCanvas", sortOrder: 4);
-        var resume = UiFactory.Button(pauseCanvas, "ResumeButton", "RESUME", hotkey: Key.Escape);
+        var resume = UiFactory.Button(pauseCanvas, "ResumeButton", "RESUME", action: "Back");
         resume.OnClick.AddListener(() => _log.Add("ResumeButton"));
         Assert.Equal("Esc", resume.Transform.FindDeep("ResumeButtonKeyLabel")!.GameObject.GetComponent<Text>()!.Content);
         resume.OnPress.AddListener(() => _log.Add("press"));
         resume.OnRelease.AddListener(() => _log.Add("release"));
 
+        // The click comes with the key going down; holding adds nothing, letting go only releases.
         _rig.Host.Input.InjectKey(Key.Escape, true);
+        _rig.Frame();
+        Assert.Equal(["press", "ResumeButton"], _log);
+        Assert.True(resume.IsPressed);
         _rig.Frame(3);
-        Assert.Equal(["press"], _log);
+        Assert.Equal(["press", "ResumeButton"], _log);
         _rig.Host.Input.InjectKey(Key.Escape, false);
         _rig.Frame();
-        Assert.Equal(["press", "release", "ResumeButton"], _log);
+        Assert.Equal(["press", "ResumeButton", "release"], _log);
+        Assert.False(resume.IsPressed);
+
+        _rig.Host.Input.InjectPadButton(PadButton.Select, true);
+        _rig.Frame();
+        _rig.Host.Input.InjectPadButton(PadButton.Select, false);
+        _rig.Frame();
+        Assert.Equal(["press", "ResumeButton", "release", "press", "ResumeButton", "release"], _log);
 
         resume.Scaled(0f);
+        _log.Clear();
         _rig.Host.Input.TapKey(Key.Escape);
         _rig.Frame(2);
-        Assert.Equal(["press", "release", "ResumeButton", "PauseButton"], _log);
+        Assert.Equal(["PauseButton"], _log);
+    }
+
+    [Fact]
+    public void A_badge_follows_its_action_when_it_is_rebound()
+    {
+        var actions = InputActions.For(_rig.Host);
+        actions.Install([new InputAction("Rope", "rope", InputActionKind.Press, new InputBinding(InputSource.Of(Key.E)))], "Input.");
+        var rope = UiFactory.Button(_rig.Canvas, "RopeButton", "ROPE", action: "Rope");
+        var label = rope.Transform.FindDeep("RopeButtonKeyLabel")!.GameObject.GetComponent<Text>()!;
+        var badge = rope.Transform.FindDeep("RopeButtonKey")!.GameObject.RectTransform!;
+        Assert.Equal("E", label.Content);
+        float narrow = badge.SizeDelta.X;
+
+        actions.Rebind("Rope", new InputBinding(InputSource.Of(Key.LeftControl)));
+        Assert.Equal("Ctrl", label.Content);
+        Assert.True(badge.SizeDelta.X > narrow, "the badge did not widen for the longer key");
+
+        int clicks = 0;
+        rope.OnClick.AddListener(() => clicks++);
+        _rig.Host.Input.TapKey(Key.E);
+        _rig.Frame(2);
+        _rig.Host.Input.TapKey(Key.LeftControl);
+        _rig.Frame(2);
+        Assert.Equal(1, clicks);
     }
 }

@@ -57,8 +57,9 @@ public sealed class ControlReachTests
         s.Click(name);
         Assert.Equal((1, 1, 1), (presses, releases, clicks));
 
+        // The key acts as it goes down; letting it go only releases the button.
         s.KeyDown(key);
-        Assert.Equal((2, 1, 1), (presses, releases, clicks));
+        Assert.Equal((2, 1, 2), (presses, releases, clicks));
         Assert.True(button.IsPressed);
         s.KeyUp(key);
         Assert.Equal((2, 2, 2), (presses, releases, clicks));

@@ -3,6 +3,7 @@ using TetherCity.Engine.Animation;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
+using TetherCity.Engine.Storage;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Content.Hud;
 using TetherCity.Game.Content.Player;
@@ -52,9 +53,10 @@ public sealed class HudScene
     public Animator CivilianAnimator => Civilian.GetComponent<Animator>()!;
     public Animator DoubleAnimator => Ui.DummyHero!.GetComponent<Animator>()!;
 
-    public static HudScene Start(PlayMode mode = PlayMode.Free, Action? furnish = null)
+    /// <summary>The scene in free mode (or <paramref name="mode"/>), on a host whose store starts as <paramref name="prefs"/>.</summary>
+    public static HudScene Start(PlayMode mode = PlayMode.Free, Action? furnish = null, PreferencesStore? prefs = null)
     {
-        var host = GameplayHost.Create();
+        var host = GameplayHost.Create(prefs);
         HudScene? scene = null;
         host.World.Scenes.Add("Hud", _ =>
         {

@@ -3,6 +3,7 @@ using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Content.Ui;
+using TetherCity.Game.Input;
 using TetherCity.Game.Player;
 
 namespace TetherCity.Game.Tests.Player;
@@ -17,7 +18,7 @@ public sealed class RopeButtonTests
         if (onHudButton)
         {
             var button = Widgets.Button(canvas, "FlyButton", "Q", ButtonLook.Primary, () => { }, layout);
-            button.Hotkey = Key.Q;
+            button.ActionId = GameControls.Fly;
             holder = button.GameObject;
         }
         else

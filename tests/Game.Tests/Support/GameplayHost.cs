@@ -2,9 +2,11 @@ using System.Numerics;
 using TetherCity.Engine.Physics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
+using TetherCity.Engine.Storage;
 using TetherCity.Engine.Tweening;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Core;
+using TetherCity.Game.Input;
 using TetherCity.Game.Tests.Missions.Fixtures;
 
 namespace TetherCity.Game.Tests.Support;
@@ -19,12 +21,14 @@ public static class GameplayHost
     public const float Frame = 1f / 60f;
     private const string BootScene = "Boot";
 
-    public static GameHost Create()
+    /// <summary>A host with the game's systems and controls; <paramref name="prefs"/> is the store it starts with.</summary>
+    public static GameHost Create(PreferencesStore? prefs = null)
     {
-        var host = new GameHost(new HostOptions { CatchComponentExceptions = false });
+        var host = new GameHost(new HostOptions { CatchComponentExceptions = false, Prefs = prefs });
         PhysicsWorld.For(host);
         EventSystem.For(host);
         TweenRunner.For(host);
+        GameControls.Install(host);
         host.World.Scenes.Add(BootScene, _ => new GameObject("GameManager").AddComponent<GameManager>());
         return host;
     }

@@ -4,6 +4,7 @@ using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Content.Ui;
+using TetherCity.Game.Input;
 using TetherCity.Game.Screens.Gameplay;
 using TetherCity.Kits.Joystick;
 using FlyControl = TetherCity.Game.Player.RopeButton;
@@ -14,8 +15,8 @@ namespace TetherCity.Game.Content.Hud;
 /// Fills the HUD's two control layers. On foot: the stick at the bottom left, and at the bottom right a cluster
 /// around the big action button (convert for the civilian, attack for the hero, the gun's fire once one is
 /// equipped) with jump, sprint, the car, the rope and its hold-to-fly, eye fire, the rope bar and the gun shop.
-/// Driving: steering on the left, the pedals, the handbrake and the way out on the right. Every button shows its
-/// key on a badge and works by its key; a caption under it says what it does. The empty screen behind it all
+/// Driving: steering on the left, the pedals, the handbrake and the way out on the right. Every button is bound
+/// to an action of <see cref="GameControls"/>, shows its key on a badge and works by it; a caption under it says what it does. The empty screen behind it all
 /// turns the camera when dragged and attacks when tapped. Laid out on the 1920 × 1080 reference canvas: at
 /// 1280 × 720 the small buttons are still about 87 pixels across and the captions about 17 pixels high.
 /// </summary>
@@ -79,40 +80,47 @@ public static class ControlPanelBuilder
     private static void BuildFootPanel(Transform panel, PlayUI ui)
     {
         ui.JoyStick = JoystickFactory.Build(panel, "JoyStick");
+        if (ui.JoyStick.Transform.FindDeep("JoyStickKeyHint")?.GameObject is { } hint)
+        {
+            var keys = hint.AddComponent<ActionBadge>();
+            keys.FitsParent = false;
+            keys.ActionId = GameControls.Move;
+            keys.Refresh();
+        }
         VitalsBuilder.Build(panel);
 
         ui.CameraTargetCursor = Cursor(panel);
 
         var action = Cluster(panel, "ActionCluster");
-        var convert = Control(action, "ConvertToHeroButton", "CONVERT", Convert, IconShape.Hero, Key.C, new Vector2(-210f, 210f), BigButton);
+        var convert = Control(action, "ConvertToHeroButton", "CONVERT", Convert, IconShape.Hero, GameControls.Convert, new Vector2(-210f, 210f), BigButton);
         convert.OnClick.AddListener(ui.OnConvertShapeButtonClick);
         ui.ConvertToHeroButton = convert.GameObject;
 
-        var attack = Control(action, "AttackButton", "ATTACK", Power, IconShape.Fist, Key.None, new Vector2(-210f, 210f), BigButton, hint: "Click");
+        var attack = Control(action, "AttackButton", "ATTACK", Power, IconShape.Fist, GameControls.Attack, new Vector2(-210f, 210f), BigButton);
         attack.OnClick.AddListener(ui.OnAttackClick);
         ui.AttackButton = Hidden(attack);
 
         // Fires while held; PlayUI reads the press (and a press on the empty screen) every frame.
-        var shoot = Control(action, "ShootingButton", "SHOOT", Power, IconShape.Gun, Key.None, new Vector2(-210f, 210f), BigButton, hint: "Click");
+        var shoot = Control(action, "ShootingButton", "SHOOT", Power, IconShape.Gun, GameControls.Attack, new Vector2(-210f, 210f), BigButton);
         ui.ShootingButton = Hidden(shoot);
 
-        var jump = Control(action, "JumpButton", "JUMP", Glass, IconShape.ArrowUp, Key.Space, new Vector2(-480f, 165f), MidButton);
+        var jump = Control(action, "JumpButton", "JUMP", Glass, IconShape.ArrowUp, GameControls.Jump, new Vector2(-480f, 165f), MidButton);
         ui.JumpButton = jump.GameObject;
-        var sprint = Control(action, "SprintButton", "SPRINT", Glass, IconShape.Bolt, Key.LeftShift, new Vector2(-690f, 140f), SmallButton);
+        var sprint = Control(action, "SprintButton", "SPRINT", Glass, IconShape.Bolt, GameControls.Sprint, new Vector2(-690f, 140f), SmallButton);
         ui.SprintButton = sprint.GameObject;
 
-        var enter = Control(action, "EnterCarButton", "GET IN", Glass, IconShape.Car, Key.G, new Vector2(-890f, 140f), SmallButton);
+        var enter = Control(action, "EnterCarButton", "GET IN", Glass, IconShape.Car, GameControls.Car, new Vector2(-890f, 140f), SmallButton);
         enter.OnClick.AddListener(ui.OnEnterCarClick);
         ui.EnterCarButton = enter.GameObject;
 
-        var rope = Control(action, "RopeButton", "ROPE", Rope, IconShape.Rope, Key.E, new Vector2(-460f, 400f), MidButton);
+        var rope = Control(action, "RopeButton", "ROPE", Rope, IconShape.Rope, GameControls.Rope, new Vector2(-460f, 400f), MidButton);
         rope.OnClick.AddListener(ThrowRope);
         ui.RopeButton = Hidden(rope);
         // The hold-to-fly rides on the rope button, so it shows and hides with it whatever reveals the rope.
-        var fly = Control(rope.Transform, "FlyButton", "FLY", Rope, IconShape.Play, Key.Q, new Vector2(-200f, 30f), SmallButton, anchor: UiAnchors.Center);
+        var fly = Control(rope.Transform, "FlyButton", "FLY", Rope, IconShape.Play, GameControls.Fly, new Vector2(-200f, 30f), SmallButton, anchor: UiAnchors.Center);
         fly.GameObject.AddComponent<FlyControl>();
 
-        var eyes = Control(action, "EyeFireButton", "EYE FIRE", Eyes, IconShape.Eye, Key.F, new Vector2(-210f, 500f), MidButton);
+        var eyes = Control(action, "EyeFireButton", "EYE FIRE", Eyes, IconShape.Eye, GameControls.EyeFire, new Vector2(-210f, 500f), MidButton);
         eyes.OnPress.AddListener(ui.EnableEyeFire);
         eyes.OnRelease.AddListener(ui.DisableEyeFire);
         ui.EyeFireButton = Hidden(eyes);
@@ -120,7 +128,7 @@ public static class ControlPanelBuilder
         (ui.RopeBar, ui.RopeFillBar) = RopeBar(action);
 
         // The gun shop opens from here; the shop wires its own handler to the button.
-        var shop = Control(action, "ShopButton", "GUNS", Shop, IconShape.Cart, Key.B, new Vector2(-120f, 790f), SmallButton);
+        var shop = Control(action, "ShopButton", "GUNS", Shop, IconShape.Cart, GameControls.Shop, new Vector2(-120f, 790f), SmallButton);
         ui.ShopButton = Hidden(shop);
     }
 
@@ -162,15 +170,15 @@ public static class ControlPanelBuilder
     {
         var pedals = panel.GameObject.AddComponent<DrivingPedals>();
         var steer = Cluster(panel, "SteeringCluster");
-        pedals.SteerLeft = Control(steer, "SteerLeftButton", "LEFT", Glass, IconShape.ArrowLeft, Key.A, new Vector2(180f, 200f), 180f, anchor: UiAnchors.BottomLeft);
-        pedals.SteerRight = Control(steer, "SteerRightButton", "RIGHT", Glass, IconShape.ArrowRight, Key.D, new Vector2(410f, 200f), 180f, anchor: UiAnchors.BottomLeft);
+        pedals.SteerLeft = Control(steer, "SteerLeftButton", "LEFT", Glass, IconShape.ArrowLeft, GameControls.MoveLeft, new Vector2(180f, 200f), 180f, anchor: UiAnchors.BottomLeft);
+        pedals.SteerRight = Control(steer, "SteerRightButton", "RIGHT", Glass, IconShape.ArrowRight, GameControls.MoveRight, new Vector2(410f, 200f), 180f, anchor: UiAnchors.BottomLeft);
 
         var drive = Cluster(panel, "PedalCluster");
-        pedals.Accelerate = Control(drive, "AccelerateButton", "GAS", Shop, IconShape.ArrowUp, Key.W, new Vector2(-210f, 230f), 200f);
-        pedals.Brake = Control(drive, "BrakeButton", "BRAKE", Eyes, IconShape.ArrowDown, Key.S, new Vector2(-460f, 160f), MidButton);
-        pedals.Handbrake = Control(drive, "HandbrakeButton", "HANDBRAKE", Glass, IconShape.Minus, Key.Space, new Vector2(-460f, 390f), SmallButton);
+        pedals.Accelerate = Control(drive, "AccelerateButton", "GAS", Shop, IconShape.ArrowUp, GameControls.MoveForward, new Vector2(-210f, 230f), 200f);
+        pedals.Brake = Control(drive, "BrakeButton", "BRAKE", Eyes, IconShape.ArrowDown, GameControls.MoveBack, new Vector2(-460f, 160f), MidButton);
+        pedals.Handbrake = Control(drive, "HandbrakeButton", "HANDBRAKE", Glass, IconShape.Minus, GameControls.Handbrake, new Vector2(-460f, 390f), SmallButton);
 
-        var exit = Control(drive, "ExitCarButton", "GET OUT", Glass, IconShape.Car, Key.G, new Vector2(-210f, 500f), SmallButton);
+        var exit = Control(drive, "ExitCarButton", "GET OUT", Glass, IconShape.Car, GameControls.Car, new Vector2(-210f, 500f), SmallButton);
         exit.OnClick.AddListener(ui.OnExitCarClick);
         ui.ExitCarButton = exit.GameObject;
         return pedals;
@@ -193,10 +201,10 @@ public static class ControlPanelBuilder
     private static Transform Cluster(Transform panel, string name) => Widgets.Node(panel, name, r => r.Stretch()).Transform;
 
     /// <summary>A round button centred at <paramref name="at"/> from <paramref name="anchor"/>, with its key badge and a caption under it.</summary>
-    private static Button Control(Transform parent, string name, string caption, ButtonStyle style, IconShape icon, Key key,
-        Vector2 at, float size, string? hint = null, Vector2? anchor = null)
+    private static Button Control(Transform parent, string name, string caption, ButtonStyle style, IconShape icon, string action,
+        Vector2 at, float size, Vector2? anchor = null)
     {
-        var button = UiFactory.Button(parent, name, label: null, style, icon, keyHint: hint, hotkey: key)
+        var button = UiFactory.Button(parent, name, label: null, style, icon, action: action)
             .At(anchor ?? UiAnchors.BottomRight, at, new Vector2(size, size), UiAnchors.Center);
         var text = Widgets.Label(button.Transform, name + "Caption", caption, CaptionSize, Theme.TextLight,
             r => r.Place(UiAnchors.Bottom, new Vector2(0f, -6f), new Vector2(size + 90f, 36f), UiAnchors.Top), bold: true);

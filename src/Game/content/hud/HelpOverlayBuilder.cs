@@ -4,6 +4,7 @@ using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Content.Ui;
+using TetherCity.Game.Input;
 using TetherCity.Game.Screens.Gameplay;
 
 namespace TetherCity.Game.Content.Hud;
@@ -21,17 +22,18 @@ internal static class HelpOverlayBuilder
     private const float CardWidth = 640f;
     private const float TitleHeight = 80f;
 
-    private static readonly (string Name, IconShape Icon, string Text, string? Key)[] Lines =
+    // The key of each line is its action's, as bound now.
+    private static readonly (string Name, IconShape Icon, string Text, string? Action)[] Lines =
     [
-        ("TutorialJump", IconShape.ArrowUp, "Jump", "Space"),
-        ("TutorialConvertHero", IconShape.Hero, "Turn into the hero", "C"),
-        ("TutorialSprint", IconShape.Bolt, "Sprint", "Shift"),
-        ("TutorialJoyStick", IconShape.Target, "Move with the stick", "WASD"),
+        ("TutorialJump", IconShape.ArrowUp, "Jump", GameControls.Jump),
+        ("TutorialConvertHero", IconShape.Hero, "Turn into the hero", GameControls.Convert),
+        ("TutorialSprint", IconShape.Bolt, "Sprint", GameControls.Sprint),
+        ("TutorialJoyStick", IconShape.Target, "Move with the stick", GameControls.Move),
         ("TutorialMissionTime", IconShape.Timer, "Win before the clock runs out", null),
-        ("TutorialMap", IconShape.Map, "Open the map", "M"),
+        ("TutorialMap", IconShape.Map, "Open the map", GameControls.Map),
         ("TutorialStamina", IconShape.Ring, "Sprinting uses up stamina", null),
         ("TutorialHealth", IconShape.Heart, "Lose all health and you fail", null),
-        ("TutorialPause", IconShape.Pause, "Pause the game", "P"),
+        ("TutorialPause", IconShape.Pause, "Pause the game", GameControls.Pause),
     ];
 
     public static void Build(Transform canvas, PlayUI ui)
@@ -51,7 +53,7 @@ internal static class HelpOverlayBuilder
         for (int i = 0; i < Lines.Length; i++)
             panels[i] = Line(card.Transform, Lines[i], -TitleHeight - i * (RowHeight + RowGap));
 
-        var skip = UiFactory.Button(card, "SkipButton", "SKIP", HudLook.Primary, IconShape.Play, hotkey: Key.Enter);
+        var skip = UiFactory.Button(card, "SkipButton", "SKIP", HudLook.Primary, IconShape.Play, action: GameControls.Skip);
         skip.At(UiAnchors.Bottom, new Vector2(0f, 18f), new Vector2(280f, 80f), UiAnchors.Bottom);
         skip.OnClick.AddListener(ui.OnSkipClick);
 
@@ -63,7 +65,7 @@ internal static class HelpOverlayBuilder
         (ui.TutorialMap, ui.TutorialStamina, ui.TutorialHealth, ui.TutorialPause) = (panels[5], panels[6], panels[7], panels[8]);
     }
 
-    private static GameObject Line(Transform card, (string Name, IconShape Icon, string Text, string? Key) line, float y)
+    private static GameObject Line(Transform card, (string Name, IconShape Icon, string Text, string? Action) line, float y)
     {
         var row = Widgets.Panel(card, line.Name,
             r => r.Place(UiAnchors.Top, new Vector2(0f, y), new Vector2(CardWidth - 48f, RowHeight), UiAnchors.Top),
@@ -74,14 +76,19 @@ internal static class HelpOverlayBuilder
         Widgets.Icon(disc.Transform, line.Name + "Icon", line.Icon, r => r.Stretch(left: 8f, right: 8f, top: 8f, bottom: 8f), Theme.TextLight);
         Widgets.Label(row.Transform, line.Name + "Text", line.Text, Theme.SmallSize, Theme.TextLight,
             r => r.Stretch(left: RowHeight + 12f, right: 130f), TextAnchor.MiddleLeft, bold: true).RaycastTarget = false;
-        if (line.Key is { } key)
+        if (line.Action is { } action)
         {
             var badge = Widgets.Panel(row.Transform, line.Name + "Key",
-                r => r.Place(UiAnchors.Right, new Vector2(-10f, 0f), new Vector2(Math.Max(54f, 22f + key.Length * 16f), 34f), UiAnchors.Right),
+                r => r.Place(UiAnchors.Right, new Vector2(-10f, 0f), new Vector2(54f, 34f), UiAnchors.Right),
                 UiPalette.KeyBadge, radius: 10f, raycastTarget: false);
             badge.OutlineColor = Color.White.WithAlpha(0.35f);
             badge.OutlineWidth = 2f;
-            Widgets.Label(badge.Transform, line.Name + "KeyLabel", key, 22f, Theme.TextLight, r => r.Stretch(), bold: true).RaycastTarget = false;
+            var label = Widgets.Label(badge.Transform, line.Name + "KeyLabel", "", 22f, Theme.TextLight, r => r.Stretch(), bold: true);
+            label.RaycastTarget = false;
+            var keys = label.GameObject.AddComponent<ActionBadge>();
+            (keys.MinWidth, keys.Padding, keys.WidthPerCharacter) = (54f, 22f, 14f);
+            keys.ActionId = action;
+            keys.Refresh();
         }
         return row.GameObject;
     }

@@ -4,6 +4,7 @@ using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Content.Ui;
+using TetherCity.Game.Input;
 using TetherCity.Game.Screens.Gameplay;
 
 namespace TetherCity.Game.Content.Hud;
@@ -59,7 +60,7 @@ internal static class ResultPanelsBuilder
         prompt.OutlineWidth = 3f;
         Widgets.Label(prompt.Transform, "RateUsPromptText", "Enjoying Tether City? Rate us!", Theme.BodySize, Theme.TextLight,
             r => r.Stretch(left: 48f, right: 330f), TextAnchor.MiddleLeft, bold: true);
-        ResultButton(prompt.Transform, "RateUsButton", "RATE US", HudLook.Positive, IconShape.Star, Key.U,
+        ResultButton(prompt.Transform, "RateUsButton", "RATE US", HudLook.Positive, IconShape.Star, GameControls.RateUs,
             () => ui.ResultActions?.OnRateUsButtonClicked(), new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(290f, 96f));
         rate.SetActive(false);
         ui.LevelCompleteRateUsPopUp = rate;
@@ -110,21 +111,21 @@ internal static class ResultPanelsBuilder
         int count = withNext ? 3 : 2;
         float step = ButtonSize.X + ButtonGap;
         float x = -step * (count - 1) / 2f;
-        ResultButton(row, "HomeButton", "HOME", HudLook.Secondary, IconShape.Home, Key.H,
+        ResultButton(row, "HomeButton", "HOME", HudLook.Secondary, IconShape.Home, GameControls.Home,
             () => ui.ResultActions?.OnHomeClick(), UiAnchors.Center, new Vector2(x, 0f), ButtonSize);
         x += step;
-        ResultButton(row, "RestartButton", "RETRY", withNext ? HudLook.Secondary : HudLook.Primary, IconShape.Restart, Key.R,
+        ResultButton(row, "RestartButton", "RETRY", withNext ? HudLook.Secondary : HudLook.Primary, IconShape.Restart, GameControls.Retry,
             () => ui.ResultActions?.OnRestartClick(), UiAnchors.Center, new Vector2(x, 0f), ButtonSize);
         if (!withNext) return;
         x += step;
-        ResultButton(row, "NextLevelButton", "NEXT", HudLook.Primary, IconShape.ArrowRight, Key.Enter,
+        ResultButton(row, "NextLevelButton", "NEXT", HudLook.Primary, IconShape.ArrowRight, GameControls.Next,
             () => ui.ResultActions?.OnNextLevelClick(), UiAnchors.Center, new Vector2(x, 0f), ButtonSize);
     }
 
-    private static void ResultButton(Transform parent, string name, string label, ButtonStyle style, IconShape icon, Key key,
+    private static void ResultButton(Transform parent, string name, string label, ButtonStyle style, IconShape icon, string action,
         Action onClick, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var button = UiFactory.Button(parent, name, label, style, icon, hotkey: key);
+        var button = UiFactory.Button(parent, name, label, style, icon, action: action);
         button.At(anchor, position, size, anchor);
         button.OnClick.AddListener(onClick);
     }

@@ -1,3 +1,4 @@
+using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
 using TetherCity.Kits.Traffic;
@@ -5,8 +6,9 @@ using TetherCity.Kits.Traffic;
 namespace TetherCity.Game.Screens.Gameplay;
 
 /// <summary>
-/// The driving panel's held buttons: while they are pressed (by pointer or by their keys) they work the pedals,
-/// the steering and the handbrake of the car the player drives. The car's own keys add to them.
+/// The driving panel's held buttons: while they are pressed (by pointer or by their actions' keys) they work the
+/// pedals, the steering and the handbrake of the car the player drives, and the movement stick adds to them. The
+/// car's own fixed keys stay off, so a rebound key is the only one that drives.
 /// </summary>
 public sealed class DrivingPedals : Behaviour
 {
@@ -19,8 +21,10 @@ public sealed class DrivingPedals : Behaviour
     protected override void Update()
     {
         if (TrafficSystem.For(Host).PlayerCar?.Controller is not { } car) return;
-        car.ThrottleInput = Held(Accelerate) - Held(Brake);
-        car.SteerInput = Held(SteerRight) - Held(SteerLeft);
+        car.UseKeys = false;
+        var stick = InputActions.For(Host).MoveAxis;
+        car.ThrottleInput = Math.Clamp(Held(Accelerate) - Held(Brake) + stick.Y, -1f, 1f);
+        car.SteerInput = Math.Clamp(Held(SteerRight) - Held(SteerLeft) + stick.X, -1f, 1f);
         car.HandbrakeInput = Held(Handbrake) > 0f;
     }
 

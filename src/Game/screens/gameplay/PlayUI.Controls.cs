@@ -1,7 +1,10 @@
 using TetherCity.Engine.Animation;
+using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.Timing;
 using TetherCity.Engine.UI;
+using TetherCity.Game.Core;
+using TetherCity.Game.Input;
 using TetherCity.Game.Missions;
 using TetherCity.Kits.Joystick;
 using TetherCity.Kits.ThirdPerson;
@@ -81,6 +84,18 @@ public sealed partial class PlayUI
 
     // ---- attack and the gun ----
 
+    // ---- the map ----
+
+    /// <summary>The map action (M): the big map opens. The HUD has no map button of its own yet, so the key is read here.</summary>
+    public void OnMapClick() => MapUi?.ShowBigMap(true);
+
+    // Only while the HUD is up and the mission still runs: not under the help card's skip, a result or a pause.
+    private void OpenMapOnItsKey()
+    {
+        if (GameManager.Instance is { IsGameEnded: true } || MainPanel is not { } main || !UiQuery.IsVisible(main)) return;
+        if (InputActions.For(Host).WasPressed(GameControls.Map, withMouse: false)) OnMapClick();
+    }
+
     /// <summary>The attack button, or a tap on the empty screen while it shows: the hero punches.</summary>
     public void OnAttackClick() => Hero?.GetComponent<MeleeAttack>()?.Attack();
 
@@ -117,6 +132,7 @@ public sealed partial class PlayUI
         if (PlayerControls?.GetComponent<CanvasGroup>() is { } foot) foot.Interactable = running;
         if (CarControls?.GetComponent<CanvasGroup>() is { } car) car.Interactable = running;
         if (!running) return;
+        OpenMapOnItsKey();
         FireGunWhileHeld();
         UpdateCarButtons();
     }

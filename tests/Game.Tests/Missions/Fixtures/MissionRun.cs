@@ -6,6 +6,7 @@ using TetherCity.Engine.Tweening;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Audio;
 using TetherCity.Game.Core;
+using TetherCity.Game.Input;
 using TetherCity.Game.Missions;
 using TetherCity.Game.Screens.Gameplay;
 
@@ -49,6 +50,7 @@ public sealed class MissionRun
         var host = new GameHost(new HostOptions { CatchComponentExceptions = false, Prefs = store });
         EventSystem.For(host);
         TweenRunner.For(host);
+        GameControls.Install(host);
         GameObject? menuLoop = null, gamePlayLoop = null;
         MissionTestScene? scene = null;
         var boot = host.World.Scenes.Add("Boot", _ =>
