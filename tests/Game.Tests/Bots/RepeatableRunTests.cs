@@ -11,6 +11,7 @@ public sealed class RepeatableRunTests
     [Theory]
     [InlineData(10)] // the armed truck: pulled, wrecked, its blast throws props and people
     [InlineData(4)]  // gangster cars on their loops
+    [InlineData(2)]  // live traffic pulled off the street
     public void A_mission_with_explosions_repeats_itself_exactly(int level)
     {
         var first = Play(level);
