@@ -105,11 +105,11 @@ public sealed class GameRun : IDisposable
     /// <summary>Everything a failure message needs to be understood without rerunning.</summary>
     public string Describe() => $"exit code {ExitCode}; folder {Folder}\nstandard error:\n{Errors}";
 
-    private static string AppDirectory() =>
+    internal static string AppDirectory() =>
         typeof(GameRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "TetherCityAppDirectory").Value!;
 
     /// <summary>The dotnet host running these tests, so the game runs on the same runtime.</summary>
-    private static string DotnetHost()
+    internal static string DotnetHost()
     {
         var root = Environment.GetEnvironmentVariable("DOTNET_ROOT");
         if (!string.IsNullOrEmpty(root) && File.Exists(Path.Combine(root, "dotnet"))) return Path.Combine(root, "dotnet");

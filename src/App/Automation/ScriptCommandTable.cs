@@ -11,14 +11,15 @@ public sealed class ScriptCommandTable
     public IEnumerable<string> Names => _commands.Keys.Order(StringComparer.Ordinal);
 
     /// <summary>
-    /// A table with the standard commands (wait, click, press, release, drag, keys, snapshot, screenshot, quit)
-    /// and the gameplay ones (look-at, teleport).
+    /// A table with the standard commands (wait, click, press, release, drag, keys, snapshot, screenshot, quit),
+    /// the gameplay ones (look-at, teleport) and the store's (store-set).
     /// </summary>
     public static ScriptCommandTable CreateStandard()
     {
         var table = new ScriptCommandTable();
         StandardCommands.AddTo(table);
         GameplayCommands.AddTo(table);
+        StoreCommands.AddTo(table);
         return table;
     }
 

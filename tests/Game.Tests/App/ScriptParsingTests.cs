@@ -8,7 +8,7 @@ public sealed class ScriptParsingTests
     private static readonly ScriptCommandTable Commands = ScriptCommandTable.CreateStandard();
 
     [Theory]
-    [InlineData("wait 1\nbogus 3", 2, "unknown command \"bogus\" (commands: click, drag, key-down, key-up, look-at, press, quit, release, screenshot, snapshot, tap, teleport, wait)")]
+    [InlineData("wait 1\nbogus 3", 2, "unknown command \"bogus\" (commands: click, drag, key-down, key-up, look-at, press, quit, release, screenshot, snapshot, store-set, tap, teleport, wait)")]
     [InlineData("# settle\n\n   \nwait abc", 4, "wait: seconds \"abc\" is not a number")]
     [InlineData("wait NaN", 1, "wait: seconds \"NaN\" is not a number")]
     [InlineData("wait -1", 1, "wait: seconds must not be negative, got -1")]
@@ -22,6 +22,11 @@ public sealed class ScriptParsingTests
     [InlineData("tap", 1, "tap takes 1 argument: tap KEY")]
     [InlineData("screenshot shot.jpg", 1, "screenshot: \"shot.jpg\" must be a .png file")]
     [InlineData("wait 1\r\nclick \"Ok Button", 2, "a quote is not closed")]
+    [InlineData("store-set Cash int", 1, "store-set takes at least 3 arguments: store-set KEY int|float|string VALUE [KEY int|float|string VALUE ...]")]
+    [InlineData("store-set Cash int 5 Level2", 1, "store-set takes a key, a type and a value for each entry: store-set KEY int|float|string VALUE [KEY int|float|string VALUE ...]")]
+    [InlineData("store-set Cash int 5.5", 1, "store-set Cash: \"5.5\" is not an int")]
+    [InlineData("store-set Far FLOAT far", 1, "store-set Far: \"far\" is not a float")]
+    [InlineData("store-set Cash bool 1", 1, "store-set Cash: unknown type \"bool\" (int, float or string)")]
     public void A_bad_line_is_reported_with_its_number_before_anything_runs(string text, int line, string reason)
     {
         Assert.False(Script.TryParse(text, Commands, out _, out var error));

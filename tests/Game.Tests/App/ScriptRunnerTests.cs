@@ -208,6 +208,26 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void Store_set_writes_its_entries_together_and_saves_them_at_once()
+    {
+        using var folder = new TempFolder();
+        using var game = HeadlessProbe.Start("--data-dir", folder.Path);
+
+        var outcome = game.Run("store-set Cash int 500 \"View Far\" float 90.5 Hero string \"Ann Lee\"\nsnapshot s");
+
+        Assert.Equal(RunEnd.ScriptFinished, outcome.End);
+        var prefs = outcome.Snapshot("s").GetProperty("prefs");
+        Assert.Equal(500, prefs.GetProperty("Cash").GetInt32());
+        Assert.Equal(90.5, prefs.GetProperty("View Far").GetDouble());
+        Assert.Equal("Ann Lee", prefs.GetProperty("Hero").GetString());
+        // On disk while the game still runs: the quit's save has not happened yet.
+        using var file = JsonDocument.Parse(File.ReadAllText(folder.File("prefs.json")));
+        Assert.Equal(500, file.RootElement.GetProperty("Cash").GetProperty("int").GetInt32());
+        Assert.Equal("Ann Lee", file.RootElement.GetProperty("Hero").GetProperty("string").GetString());
+        Assert.False(game.Host.Prefs.IsDirty);
+    }
+
+    [Fact]
     public void The_automation_pointer_lands_on_the_centre_of_the_named_object()
     {
         using var game = HeadlessProbe.Start("--width", "1920", "--height", "1080");
