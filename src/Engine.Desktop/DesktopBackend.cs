@@ -12,8 +12,8 @@ namespace TetherCity.Engine.Desktop;
 
 /// <summary>
 /// The game's window: raylib opens it, samples keyboard, mouse, touch and the first gamepad into the host's
-/// input before each frame, reports the window size, and after the frame draws the cameras and the UI,
-/// presents, and tops up the sound card. <see cref="LastFrame"/> says what the last frame cost.
+/// input before each frame, holds or frees the cursor as the game asks, reports the window size, and after the
+/// frame draws the cameras and the UI, presents, and tops up the sound card. <see cref="LastFrame"/> says what the last frame cost.
 /// </summary>
 public sealed class DesktopBackend : IFrameBackend
 {
@@ -47,6 +47,7 @@ public sealed class DesktopBackend : IFrameBackend
     private long _frameStarted;
     private long _frames;
     private bool _open;
+    private bool _cursorHeld;
 
     public DesktopBackend(int width, int height, string title, Action<string> log)
     {
@@ -129,10 +130,15 @@ public sealed class DesktopBackend : IFrameBackend
         foreach (var key in _keys)
             if (Raylib.IsKeyDown((KeyboardKey)(int)key)) input.SetDeviceKey(key);
 
+        bool justHeld = HoldCursor(host.Application.CursorHeld);
         var mouse = Raylib.GetMousePosition();
         bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.SetDeviceMouse(mouse, left, Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle));
+        // A held cursor points at the middle of the window (the aim), wherever the hidden one has wandered.
+        var pointer = _cursorHeld ? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) / 2f : mouse;
+        input.SetDeviceMouse(pointer, left, Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle));
         input.DeviceScroll = Raylib.GetMouseWheelMove();
+        // Holding the cursor moves it to the middle; that jump is not the player's.
+        input.DeviceMouseMotion = justHeld ? Vector2.Zero : Raylib.GetMouseDelta();
 
         int touches = Raylib.GetTouchPointCount();
         for (int i = 0; i < touches; i++)
@@ -182,6 +188,16 @@ public sealed class DesktopBackend : IFrameBackend
             UiCommands = _ui.LastCommandCount,
             DrawAllocatedBytes = allocatedAfter - allocated,
         };
+    }
+
+    // Hides and locks the cursor, or frees it, when the game's wish changes; true on the frame it becomes held.
+    private bool HoldCursor(bool held)
+    {
+        if (held == _cursorHeld) return false;
+        _cursorHeld = held;
+        if (held) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+        return held;
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ public sealed class ScriptCommandTable
     public IEnumerable<string> Names => _commands.Keys.Order(StringComparer.Ordinal);
 
     /// <summary>
-    /// A table with the standard commands (wait, click, press, release, drag, keys, snapshot, screenshot, quit)
+    /// A table with the standard commands (wait, click, press, release, drag, keys, mouse-move, snapshot, screenshot, quit)
     /// and the gameplay ones (look-at, teleport).
     /// </summary>
     public static ScriptCommandTable CreateStandard()

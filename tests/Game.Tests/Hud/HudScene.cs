@@ -52,9 +52,9 @@ public sealed class HudScene
     public Animator CivilianAnimator => Civilian.GetComponent<Animator>()!;
     public Animator DoubleAnimator => Ui.DummyHero!.GetComponent<Animator>()!;
 
-    public static HudScene Start(PlayMode mode = PlayMode.Free, Action? furnish = null)
+    public static HudScene Start(PlayMode mode = PlayMode.Free, Action? furnish = null, PlatformKind platform = PlatformKind.Desktop)
     {
-        var host = GameplayHost.Create();
+        var host = GameplayHost.Create(platform);
         HudScene? scene = null;
         host.World.Scenes.Add("Hud", _ =>
         {

@@ -19,9 +19,9 @@ public static class GameplayHost
     public const float Frame = 1f / 60f;
     private const string BootScene = "Boot";
 
-    public static GameHost Create()
+    public static GameHost Create(PlatformKind platform = PlatformKind.Desktop)
     {
-        var host = new GameHost(new HostOptions { CatchComponentExceptions = false });
+        var host = new GameHost(new HostOptions { CatchComponentExceptions = false, Platform = platform });
         PhysicsWorld.For(host);
         EventSystem.For(host);
         TweenRunner.For(host);
