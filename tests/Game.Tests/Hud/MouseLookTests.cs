@@ -2,7 +2,10 @@ using System.Numerics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Timing;
 using TetherCity.Game.Core;
+using TetherCity.App;
 using TetherCity.Game.Player;
+using TetherCity.Game.Tests.Support;
+using TetherCity.Kits.ThirdPerson;
 
 namespace TetherCity.Game.Tests.Hud;
 
@@ -109,6 +112,21 @@ public sealed class MouseLookTests
         // Dragged to the right, the view turns right.
         Assert.InRange(MathUtilWrap(follow.Yaw - yaw), -60f, -5f);
         Assert.Equal(platform == PlatformKind.Desktop, s.Host.Application.CursorHeld);
+    }
+
+    [Fact]
+    public void A_scripts_mouse_move_turns_the_view_in_the_real_game_and_not_while_alt_frees_the_cursor()
+    {
+        using var game = HeadlessGame.Start("--scene", "GamePlay", "--mode", "free");
+        game.RunSeconds(0.5f);
+        var follow = game.Host.World.FindObjectsOfType<FollowCamera>(false).Single();
+        float yaw = follow.Yaw;
+
+        Assert.Equal(RunEnd.ScriptQuit, game.Run("mouse-move 100 0\nwait 0.1\nquit").End);
+        Assert.Equal(MathUtilWrap(yaw - 100f * MouseSensitivity.Default), follow.Yaw, 3);
+
+        Assert.Equal(RunEnd.ScriptQuit, game.Run("key-down LEFT_ALT\nwait 0.1\nmouse-move 100 0\nwait 0.1\nkey-up LEFT_ALT\nquit").End);
+        Assert.Equal(MathUtilWrap(yaw - 100f * MouseSensitivity.Default), follow.Yaw, 3);
     }
 
     private static float MathUtilWrap(float degrees) => Engine.Mathematics.MathUtil.WrapAngle(degrees);
