@@ -41,9 +41,6 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Whether a camera draws it: active, enabled, with a mesh and something left to show.</summary>
     public bool IsDrawn => IsActiveAndEnabled && Mesh is not null && _opacity > 0f;
 
-    /// <summary>The box around the mesh as the world sees it now.</summary>
-    public BoundingBox WorldBounds => Mesh.Bounds.Transformed(Transform.LocalToWorld);
-
     /// <summary>
     /// How far <paramref name="point"/> is from the mesh's own box, turned and scaled with the object (0 inside
     /// it): a close bound on how near the point is to the surface drawn.

@@ -11,11 +11,12 @@ namespace TetherCity.Game.Content.Missions;
 
 /// <summary>
 /// A mission's intro flight, planned when the mission wakes, once the city stands in the physics world: a
-/// half circle high round the mission's goal (its first checkpoint, car, enemy or helicopter, or the street
-/// whose traffic it is about), starting on the side of the player's start, and a last glide in along a line
-/// of sight that reaches the goal past every wall and roof, arriving as the fade to black begins. Points in the
-/// way of the city are lifted clear of it. The intro camera looks at the goal all the way, following it if it
-/// drives off; a car's view at the end must also reach the stretch of its route it can drive meanwhile.
+/// sweep high round the mission's goal (its first checkpoint, car, enemy or helicopter, or the street whose
+/// traffic it is about) on the side the goal can be seen from, and a last glide in along a line of sight that
+/// reaches the goal past every wall and roof, arriving as the fade to black begins; where it can, the flight
+/// ends across the goal from the player's start. Points in the way of the city are lifted clear of it. The
+/// intro camera looks at the goal all the way, following it if it drives off; a car's view at the end must also
+/// reach the stretch of its route it can drive meanwhile.
 /// </summary>
 public sealed class IntroFlight : Behaviour
 {
@@ -47,7 +48,7 @@ public sealed class IntroFlight : Behaviour
 
     public Vector3 GoalPoint;
 
-    /// <summary>Where the player starts: the flight begins on its side of the goal.</summary>
+    /// <summary>Where the player starts: the flight ends, where it can, across the goal from it.</summary>
     public Vector3 StartPoint;
 
     /// <summary>How long the flight takes: it ends as the intro gives way to the fade.</summary>
@@ -56,14 +57,11 @@ public sealed class IntroFlight : Behaviour
     public SplineFollower? Follower;
     public LookAtPoint? Look;
 
-    /// <summary>The points the flight passes through, once planned.</summary>
-    public IReadOnlyList<Vector3> Points { get; private set; } = [];
-
     private Vector3 Target => (Goal is { IsDestroyed: false } goal ? goal.Position : GoalPoint) + GoalLift;
 
     protected override void Start()
     {
-        Points = Plan();
+        var points = Plan();
         if (Look is not null)
         {
             Look.Target = Goal;
@@ -71,13 +69,13 @@ public sealed class IntroFlight : Behaviour
             Look.Offset = GoalLift;
         }
         if (Follower is null) return;
-        Follower.Path = new SplinePath(Points);
+        Follower.Path = new SplinePath(points);
         Follower.Speed = Follower.Path.Length / Seconds;
         Follower.Restart();
     }
 
     /// <summary>The flight's points: the sweep, lifted clear of the city, then the glide in to the end.</summary>
-    public IReadOnlyList<Vector3> Plan()
+    private Vector3[] Plan()
     {
         var world = PhysicsWorld.For(Host);
         var goal = Target;
