@@ -12,8 +12,9 @@ namespace TetherCity.Engine.Desktop;
 
 /// <summary>
 /// The game's window: raylib opens it, samples keyboard, mouse, touch and the first gamepad (its raw buttons and
-/// sticks) into the host's input before each frame, reports the window size, and after the frame draws the cameras and the UI,
-/// presents, and tops up the sound card. <see cref="LastFrame"/> says what the last frame cost.
+/// sticks) into the host's input before each frame, holds or frees the cursor as the game asks, reports the window
+/// size, and after the frame draws the cameras and the UI, presents, and tops up the sound card. <see cref="LastFrame"/>
+/// says what the last frame cost.
 /// </summary>
 public sealed class DesktopBackend : IFrameBackend
 {
@@ -38,6 +39,7 @@ public sealed class DesktopBackend : IFrameBackend
     private long _frameStarted;
     private long _frames;
     private bool _open;
+    private bool _cursorHeld;
 
     public DesktopBackend(int width, int height, string title, Action<string> log)
     {
@@ -122,10 +124,15 @@ public sealed class DesktopBackend : IFrameBackend
         foreach (var key in _keys)
             if (Raylib.IsKeyDown((KeyboardKey)(int)key)) input.SetDeviceKey(key);
 
+        bool justHeld = HoldCursor(host.Application.CursorHeld);
         var mouse = Raylib.GetMousePosition();
         bool left = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        input.SetDeviceMouse(mouse, left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right), Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        // A held cursor points at the middle of the window (the aim), wherever the hidden one has wandered.
+        var pointer = _cursorHeld ? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) / 2f : mouse;
+        input.SetDeviceMouse(pointer, left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right), Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
         input.DeviceScroll = Raylib.GetMouseWheelMove();
+        // Holding the cursor moves it to the middle; that jump is not the player's.
+        input.DeviceMouseMotion = justHeld ? Vector2.Zero : Raylib.GetMouseDelta();
 
         int touches = Raylib.GetTouchPointCount();
         for (int i = 0; i < touches; i++)
@@ -175,6 +182,16 @@ public sealed class DesktopBackend : IFrameBackend
             UiCommands = _ui.LastCommandCount,
             DrawAllocatedBytes = allocatedAfter - allocated,
         };
+    }
+
+    // Hides and locks the cursor, or frees it, when the game's wish changes; true on the frame it becomes held.
+    private bool HoldCursor(bool held)
+    {
+        if (held == _cursorHeld) return false;
+        _cursorHeld = held;
+        if (held) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+        return held;
     }
 
     /// <summary>

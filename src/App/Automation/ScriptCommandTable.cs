@@ -11,8 +11,8 @@ public sealed class ScriptCommandTable
     public IEnumerable<string> Names => _commands.Keys.Order(StringComparer.Ordinal);
 
     /// <summary>
-    /// A table with the standard commands (wait, click, press, release, drag, keys, snapshot, screenshot, quit),
-    /// the gameplay ones (look-at, teleport) and the store's (store-set).
+    /// A table with the standard commands (wait, click, press, release, drag, keys, mouse-move, snapshot, screenshot,
+    /// quit), the gameplay ones (look-at, teleport) and the store's (store-set).
     /// </summary>
     public static ScriptCommandTable CreateStandard()
     {

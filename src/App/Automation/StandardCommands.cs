@@ -4,7 +4,7 @@ using TetherCity.Engine.UI;
 
 namespace TetherCity.App.Automation;
 
-/// <summary>The commands every script can use: time, the pointer on named UI objects, keys, snapshots, screenshots, quitting.</summary>
+/// <summary>The commands every script can use: time, the pointer on named UI objects, keys, the mouse, snapshots, screenshots, quitting.</summary>
 public static class StandardCommands
 {
     // Real time in the clock is a sum of float frame intervals; without some slack, 3.2 s at 60 fps could
@@ -22,6 +22,7 @@ public static class StandardCommands
             .Add(new ScriptCommand("key-down", "key-down KEY", 1, 1, args => { var k = args.Key(0); return c => KeyDown(c, k); }))
             .Add(new ScriptCommand("key-up", "key-up KEY", 1, 1, args => { var k = args.Key(0); return c => KeyUp(c, k); }))
             .Add(new ScriptCommand("tap", "tap KEY", 1, 1, args => { var k = args.Key(0); return c => Tap(c, k); }))
+            .Add(new ScriptCommand("mouse-move", "mouse-move DX DY", 2, 2, ParseMouseMove))
             .Add(new ScriptCommand("snapshot", "snapshot [LABEL]", 0, ScriptCommand.Unlimited, args => { var l = args.Rest(0); return c => TakeSnapshot(c, l); }))
             .Add(new ScriptCommand("screenshot", "screenshot FILE.png", 1, 1, ParseScreenshot))
             .Add(new ScriptCommand("quit", "quit", 0, 0, _ => Quit));
@@ -111,6 +112,19 @@ public static class StandardCommands
     {
         c.Host.Input.TapKey(key);
         yield return ScriptStep.NextFrame;
+        yield return ScriptStep.NextFrame;
+    }
+
+    private static ScriptAction ParseMouseMove(ScriptArguments args)
+    {
+        var pixels = new Vector2(args.Number(0, "DX"), args.Number(1, "DY"));
+        return c => MouseMove(c, pixels);
+    }
+
+    // The mouse's own motion within one frame, as a mouse reports it: with the cursor held it turns the view.
+    private static IEnumerable<ScriptStep> MouseMove(ScriptContext c, Vector2 pixels)
+    {
+        c.Host.Input.InjectMouseMotion(pixels);
         yield return ScriptStep.NextFrame;
     }
 

@@ -58,7 +58,7 @@ public sealed class LineDrawer : IDisposable
         Span<Vector3> points = [a, b];
         var halo = color with { A = (byte)(color.A * 0.55f) };
         var core = PixelCanvas.Mix(color, Color.White, 0.6f);
-        Submit(points, width * 4f, halo, cameraPos, BlendMode.Additive, _softProfile.Id, 1f);
+        Submit(points, width * Engine.Rendering.LineRenderer.BeamHaloScale, halo, cameraPos, BlendMode.Additive, _softProfile.Id, 1f);
         Submit(points, width, core, cameraPos, BlendMode.Additive, _coreProfile.Id, 1f);
     }
 

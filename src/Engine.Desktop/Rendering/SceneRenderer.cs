@@ -232,11 +232,10 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.IsActiveAndEnabled) continue;
+            if (!renderer.IsDrawn) continue;
             var obj = renderer.GameObject;
             if ((mask & (1 << (obj.Layer & 31))) == 0) continue;
             var mesh = renderer.Mesh;
-            if (mesh is null) continue;
             var textureName = renderer.Texture;
             var entry = _meshes.Get(mesh, textureName is not null && textureName.StartsWith("facade:", StringComparison.Ordinal));
             if (!entry.Valid) continue;
@@ -264,7 +263,8 @@ public sealed class SceneRenderer : IDisposable
                 DistanceSquared = distanceSquared,
                 StateKey = ((ulong)((texture?.Id ?? 0) & 0xFFFF) << 48) | ((ulong)(entry.Id & 0xFFFF) << 32),
             };
-            if (renderer.Surface is SurfaceKind.Lit or SurfaceKind.Emissive) Append(ref _opaque, ref _opaqueCount, draw);
+            // A faded surface blends over what is behind it, so it waits for the blended pass.
+            if (renderer.Surface is SurfaceKind.Lit or SurfaceKind.Emissive && renderer.Opacity >= 1f) Append(ref _opaque, ref _opaqueCount, draw);
             else Append(ref _blended, ref _blendedCount, draw);
         }
     }
@@ -332,7 +332,8 @@ public sealed class SceneRenderer : IDisposable
     {
         var renderer = d.Renderer;
         float emission = renderer.Surface is SurfaceKind.Emissive or SurfaceKind.Additive ? 1f : 0f;
-        var tint = RayColors.From(renderer.Color);
+        var color = renderer.Color;
+        var tint = RayColors.From(renderer.Opacity >= 1f ? color : color.WithAlpha(color.A * renderer.Opacity));
         _shader.Draw(d.Mesh.Mesh, d.World, tint, d.Texture, renderer.TextureTiling, emission);
         Observer?.MeshSubmitted(new SubmittedMesh
         {

@@ -1,8 +1,8 @@
 namespace TetherCity.Engine.Platform;
 
 /// <summary>
-/// Application services the game asks for: quitting, opening a link, network reachability, the platform kind
-/// and the graphics quality level.
+/// Application services the game asks for: quitting, opening a link, network reachability, the platform kind,
+/// the graphics quality level and holding the mouse cursor.
 /// </summary>
 public sealed class Application
 {
@@ -28,6 +28,13 @@ public sealed class Application
 
     /// <summary>The signal that asked the run to end, if one did (SIGTERM, SIGHUP...).</summary>
     public string? QuitSignal => _quitSignal;
+
+    /// <summary>
+    /// The game asks for the mouse cursor to be held: hidden and kept in the window, the mouse's moves reported
+    /// as <see cref="InputState.MouseMotion"/> and the pointer at the middle of the window. The window carries
+    /// it out at its next frame; without one it is only the wish.
+    /// </summary>
+    public bool CursorHeld { get; set; }
 
     /// <summary>The graphics quality level: 0 low, 1 medium, 2 high.</summary>
     public int QualityLevel => _qualityLevel;

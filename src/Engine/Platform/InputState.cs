@@ -32,6 +32,7 @@ public sealed class InputState
     private readonly List<PointerSample> _pointers = new();
     private Vector2 _mouseDevicePosition;
     private Vector2 _lastMousePosition;
+    private Vector2 _injectedMotion;
     private bool _hasMouseSample;
 
     // ---- written by the backend, once per frame ----
@@ -43,6 +44,7 @@ public sealed class InputState
         _devicePointers.Clear();
         Array.Clear(_mouseDevice);
         DeviceScroll = 0f;
+        DeviceMouseMotion = Vector2.Zero;
     }
 
     public void SetDeviceKey(Key key) => _deviceKeys.Add(key);
@@ -55,6 +57,9 @@ public sealed class InputState
     }
     public void AddDeviceTouch(int id, Vector2 position) => _devicePointers.Add(new PointerSample(id + 1, position, true));
     public float DeviceScroll { get; set; }
+
+    /// <summary>How far the mouse itself moved since the last sample, in pixels, even while the cursor is held in place.</summary>
+    public Vector2 DeviceMouseMotion { get; set; }
     public Vector2 DeviceLeftStick { get; set; }
     public Vector2 DeviceRightStick { get; set; }
 
@@ -69,6 +74,9 @@ public sealed class InputState
 
     public void InjectPointer(int id, Vector2 position, bool pressed) => _injectedPointers[id] = new PointerSample(id, position, pressed);
     public void RemovePointer(int id) => _injectedPointers.Remove(id);
+
+    /// <summary>Moves the mouse by <paramref name="pixels"/> in the next frame, as its own motion (not a pointer's).</summary>
+    public void InjectMouseMotion(Vector2 pixels) => _injectedMotion += pixels;
 
     // ---- the frame's view ----
 
@@ -91,6 +99,8 @@ public sealed class InputState
         _lastMousePosition = mousePos;
         MousePosition = mousePos;
         ScrollDelta = DeviceScroll;
+        MouseMotion = DeviceMouseMotion + _injectedMotion;
+        _injectedMotion = Vector2.Zero;
         LeftStick = DeviceLeftStick;
         RightStick = DeviceRightStick;
         _pointers.Clear();
@@ -117,6 +127,12 @@ public sealed class InputState
     /// <summary>Window pixels, y down.</summary>
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
+
+    /// <summary>
+    /// How far the mouse moved this frame, in pixels (y down), whether or not the cursor moved with it: while the
+    /// cursor is held (see <see cref="Application.CursorHeld"/>) this is what turns the view.
+    /// </summary>
+    public Vector2 MouseMotion { get; private set; }
     public float ScrollDelta { get; private set; }
     public Vector2 LeftStick { get; private set; }
     public Vector2 RightStick { get; private set; }

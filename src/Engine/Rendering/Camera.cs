@@ -69,6 +69,21 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>
+    /// How far the corners of the near plane are from the camera's position: anything closer than this to the
+    /// camera can be cut open by the near plane, so a camera kept that far from walls never shows their inside.
+    /// </summary>
+    public float NearPlaneReach
+    {
+        get
+        {
+            float near = MathF.Max(0.01f, NearClip);
+            if (Orthographic) return MathF.Sqrt(near * near + OrthographicSize * OrthographicSize * (1f + Aspect * Aspect));
+            float t = MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * MathUtil.Deg2Rad / 2f);
+            return near * MathF.Sqrt(1f + t * t * (1f + Aspect * Aspect));
+        }
+    }
+
     public Matrix4x4 ViewMatrix => Matrix4x4.CreateLookAt(Transform.Position, Transform.Position + Transform.Forward, Transform.Up);
 
     /// <summary>The nearest near plane a projection uses, and the least depth it keeps between near and far.</summary>

@@ -9,7 +9,7 @@ public enum LineStyle
     Plain,
     /// <summary>A twisted rope with a little sag.</summary>
     Rope,
-    /// <summary>A glowing core with a soft halo, added over the scene.</summary>
+    /// <summary>A glowing core with a soft halo <see cref="LineRenderer.BeamHaloScale"/> times as wide, added over the scene.</summary>
     Beam,
 }
 
@@ -21,6 +21,12 @@ public sealed class LineRenderer : Behaviour
     public float Width { get; set; } = 0.1f;
     public Color Color { get; set; } = Color.White;
     public LineStyle Style { get; set; } = LineStyle.Plain;
+
+    /// <summary>How much wider than the line a beam's halo is drawn.</summary>
+    public const float BeamHaloScale = 4f;
+
+    /// <summary>The width the line covers on screen, halo included.</summary>
+    public float DrawnWidth => Style == LineStyle.Beam ? Width * BeamHaloScale : Width;
 
     public void SetPositions(Vector3 start, Vector3 end) { StartPosition = start; EndPosition = end; }
 }

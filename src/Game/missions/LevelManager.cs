@@ -18,7 +18,9 @@ namespace TetherCity.Game.Missions;
 /// </summary>
 public sealed class LevelManager : Behaviour
 {
-    private const float IntroSeconds = 5f;
+    /// <summary>How long the intro flight shows before the fade to black.</summary>
+    public const float IntroSeconds = 5f;
+
     private const float FadeToBlackSeconds = 2f;
     private const float FadeFromBlackSeconds = 1f;
     private const float ArrowAimDelay = 1f;

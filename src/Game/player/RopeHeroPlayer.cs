@@ -119,17 +119,24 @@ public sealed class RopeHeroPlayer : Behaviour
         var camera = ThirdPersonCamera?.Transform;
         if (camera is null || !AimRay.Cast(camera.Position, camera.Forward, BeamRange, Transform, out var hit))
         {
-            EyeFireLine?.SetPositions(start, end);
+            SetBeam(start, end);
             if (RedFlare is not null) RedFlare.Position = end;
             return;
         }
 
-        EyeFireLine?.SetPositions(start, hit.Point);
+        SetBeam(start, hit.Point);
         if (RedFlare is not null) RedFlare.Position = hit.Point;
         if (hit.Collider.CompareTag(Tags.Props)) BlastProp(hit);
         else HitTargets.Burnt(hit)?.Burn();
         // Only the helicopter stops the beam; through anything else it is drawn full length, the flare on the hit.
-        if (!hit.Collider.CompareTag(Tags.Helicopter)) EyeFireLine?.SetPositions(start, end);
+        if (!hit.Collider.CompareTag(Tags.Helicopter)) SetBeam(start, end);
+    }
+
+    private void SetBeam(Vector3 start, Vector3 end)
+    {
+        if (EyeFireLine is not { } line) return;
+        if (ThirdPersonCamera?.GetComponent<Camera>() is { } view) start = BeamStart.ClearOfView(view, start, end, line.DrawnWidth);
+        line.SetPositions(start, end);
     }
 
     // Every frame the prop stays in the beam it is blasted again.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Physics;
+using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.Timing;
 
@@ -11,13 +12,21 @@ namespace TetherCity.Kits.ThirdPerson;
 /// <see cref="Yaw"/> and <see cref="Pitch"/> (the game's drag code feeds <see cref="AddOrbit"/>), follows the
 /// target smoothly, and never goes through a building: when something solid comes between the target and the
 /// camera, the camera moves in to just short of it at once, and eases back out when the way is clear again.
+/// The ball kept clear of walls is at least as big as the near plane of the camera below, so no wall is ever
+/// cut open; and since a camera pulled in that far can end up in the target's own head, the target fades out
+/// as the camera comes within <see cref="FadeDistance"/> of it and is not drawn nearer than <see cref="HideDistance"/>.
 /// Put the component on a rig object with the camera as a child if a shake should show on top of it.
 /// </summary>
 public sealed class FollowCamera : Behaviour
 {
+    // Room between the near plane's corners and a wall or the target, for the rounding of the sweep.
+    private const float NearPlaneSlack = 0.02f;
+
+    private readonly TargetFade _fade = new();
     private Vector3 _pivot;
     private bool _placed;
     private float _distance = -1f;
+    private Camera? _view;
 
     public Transform? Target { get; set; }
 
@@ -55,8 +64,17 @@ public sealed class FollowCamera : Behaviour
     /// <summary>How fast the camera backs out again once an obstacle is gone, m/s.</summary>
     public float ReturnSpeed { get; set; } = 5f;
 
-    /// <summary>Radius of the ball kept clear around the camera (about its near plane).</summary>
+    /// <summary>Radius of the ball kept clear around the camera; never less than its near plane reaches.</summary>
     public float CollisionRadius { get; set; } = 0.25f;
+
+    /// <summary>Nearer than this to any part of the target, the target starts to fade out.</summary>
+    public float FadeDistance { get; set; } = 0.9f;
+
+    /// <summary>Nearer than this to any part of the target (or than the near plane reaches), the target is not drawn.</summary>
+    public float HideDistance { get; set; } = 0.4f;
+
+    /// <summary>How much of the target is drawn now: 1 unless the camera is close to it.</summary>
+    public float TargetOpacity => _fade.Opacity;
 
     /// <summary>Extra room left between that ball and a wall.</summary>
     public float CollisionMargin { get; set; } = 0.1f;
@@ -97,10 +115,19 @@ public sealed class FollowCamera : Behaviour
 
     protected override void LateUpdate() => Place(Time.DeltaTime);
 
+    // Whatever was faded is drawn whole while another camera shows the scene (the car's, the intro's).
+    protected override void OnDisable() => _fade.Restore();
+
+    /// <summary>The camera this rig carries, for its near plane; the first one below it.</summary>
+    private Camera? View => _view is { IsDestroyed: false } view ? view : _view = GetComponentInChildren<Camera>(includeInactive: true);
+
+    private float NearPlaneReach => (View?.NearPlaneReach ?? 0f) + NearPlaneSlack;
+
     private void Place(float dt)
     {
         if (Target is not { IsDestroyed: false } target) return;
         var world = PhysicsWorld.For(Host);
+        float radius = MathF.Max(CollisionRadius, NearPlaneReach);
         var goal = target.Position + Vector3.UnitY * PivotHeight;
         if (!_placed || FollowSharpness <= 0f) _pivot = goal;
         else _pivot += (goal - _pivot) * (1f - MathF.Exp(-FollowSharpness * dt));
@@ -111,7 +138,7 @@ public sealed class FollowCamera : Behaviour
         float lagLength = lag.Length();
         if (lagLength > 1e-4f)
         {
-            float clear = CameraClearance.Clear(world, goal, lag / lagLength, lagLength, CollisionRadius, CollisionMargin,
+            float clear = CameraClearance.Clear(world, goal, lag / lagLength, lagLength, radius, CollisionMargin,
                 CollisionMask, target, IgnoreCharacters);
             if (clear < lagLength) _pivot = goal + lag / lagLength * clear;
         }
@@ -124,7 +151,7 @@ public sealed class FollowCamera : Behaviour
         var arm = back * Distance + right * ShoulderOffset;
         float reach = arm.Length();
         var dir = reach > 1e-5f ? arm / reach : back;
-        float allowed = CameraClearance.Clear(world, _pivot, dir, reach, CollisionRadius, CollisionMargin, CollisionMask,
+        float allowed = CameraClearance.Clear(world, _pivot, dir, reach, radius, CollisionMargin, CollisionMask,
             target, IgnoreCharacters);
 
         // In at once, so a wall never shows from inside; back out gently, so the view does not jump.
@@ -133,5 +160,7 @@ public sealed class FollowCamera : Behaviour
 
         Transform.Position = _pivot + dir * _distance;
         Transform.Rotation = rotation;
+        var eye = View is { } view ? view.Transform.Position : Transform.Position;
+        _fade.Update(target, eye, MathF.Max(FadeDistance, HideDistance), MathF.Max(HideDistance, NearPlaneReach));
     }
 }

@@ -62,6 +62,25 @@ public sealed class InputStateTests
     }
 
     [Fact]
+    public void The_mouse_motion_is_the_devices_plus_what_was_injected_and_lasts_one_frame_without_moving_the_pointer()
+    {
+        Input.BeginDeviceSample();
+        Input.SetDeviceMouse(new Vector2(640, 360), left: false, right: false, middle: false);
+        Input.DeviceMouseMotion = new Vector2(4, -2);
+        Input.InjectMouseMotion(new Vector2(10, 0));
+        Input.InjectMouseMotion(new Vector2(0, 30));
+        _host.Frame(TestHost.Frame60);
+        Assert.Equal(new Vector2(14, 28), Input.MouseMotion);
+        Assert.Equal(new Vector2(640, 360), Input.MousePosition);
+
+        Input.BeginDeviceSample();
+        Input.SetDeviceMouse(new Vector2(640, 360), left: false, right: false, middle: false);
+        _host.Frame(TestHost.Frame60);
+        Assert.Equal(Vector2.Zero, Input.MouseMotion);
+        Assert.Equal(Vector2.Zero, Input.MouseDelta);
+    }
+
+    [Fact]
     public void Gamepad_buttons_are_reported_raw_and_injected_ones_stay_until_released()
     {
         Input.BeginDeviceSample();

@@ -8,7 +8,7 @@ public sealed class ScriptParsingTests
     private static readonly ScriptCommandTable Commands = ScriptCommandTable.CreateStandard();
 
     [Theory]
-    [InlineData("wait 1\nbogus 3", 2, "unknown command \"bogus\" (commands: click, drag, key-down, key-up, look-at, press, quit, release, screenshot, snapshot, store-set, tap, teleport, wait)")]
+    [InlineData("wait 1\nbogus 3", 2, "unknown command \"bogus\" (commands: click, drag, key-down, key-up, look-at, mouse-move, press, quit, release, screenshot, snapshot, store-set, tap, teleport, wait)")]
     [InlineData("# settle\n\n   \nwait abc", 4, "wait: seconds \"abc\" is not a number")]
     [InlineData("wait NaN", 1, "wait: seconds \"NaN\" is not a number")]
     [InlineData("wait -1", 1, "wait: seconds must not be negative, got -1")]
@@ -20,6 +20,8 @@ public sealed class ScriptParsingTests
     [InlineData("drag Pad 10 up 1", 1, "drag: DY \"up\" is not a number")]
     [InlineData("key-down W\nkey-up NOPE", 2, "key-up: \"NOPE\" is not a key name (examples: W, SPACE, ESCAPE, LEFT_SHIFT)")]
     [InlineData("tap", 1, "tap takes 1 argument: tap KEY")]
+    [InlineData("mouse-move 40", 1, "mouse-move takes 2 arguments: mouse-move DX DY")]
+    [InlineData("mouse-move 40 up", 1, "mouse-move: DY \"up\" is not a number")]
     [InlineData("screenshot shot.jpg", 1, "screenshot: \"shot.jpg\" must be a .png file")]
     [InlineData("wait 1\r\nclick \"Ok Button", 2, "a quote is not closed")]
     [InlineData("store-set Cash int", 1, "store-set takes at least 3 arguments: store-set KEY int|float|string VALUE [KEY int|float|string VALUE ...]")]

@@ -53,10 +53,10 @@ public sealed class HudScene
     public Animator CivilianAnimator => Civilian.GetComponent<Animator>()!;
     public Animator DoubleAnimator => Ui.DummyHero!.GetComponent<Animator>()!;
 
-    /// <summary>The scene in free mode (or <paramref name="mode"/>), on a host whose store starts as <paramref name="prefs"/>.</summary>
-    public static HudScene Start(PlayMode mode = PlayMode.Free, Action? furnish = null, PreferencesStore? prefs = null)
+    /// <summary>The scene in free mode (or <paramref name="mode"/>) on <paramref name="platform"/>, on a host whose store starts as <paramref name="prefs"/>.</summary>
+    public static HudScene Start(PlayMode mode = PlayMode.Free, Action? furnish = null, PreferencesStore? prefs = null, PlatformKind platform = PlatformKind.Desktop)
     {
-        var host = GameplayHost.Create(prefs);
+        var host = GameplayHost.Create(prefs, platform);
         HudScene? scene = null;
         host.World.Scenes.Add("Hud", _ =>
         {

@@ -51,6 +51,8 @@ public sealed class MissionStartTests
         Assert.Equal(run.Scene.Markers[3].Transform.Position, run.Scene.Civilian.Transform.Position);
         Assert.True(run.Levels.ThirdPersonCamera!.ActiveSelf);
         Assert.True(ui.PlayerControls!.ActiveSelf);
+        // The briefing lay where the controls now are: it made way for them.
+        Assert.False(ui.MissionDescriptionPanel.ActiveSelf);
         Assert.True(run.GamePlayLoop.ActiveSelf);
         Assert.False(LevelsData.Instance.StartCamera.ActiveSelf);
         Assert.False(LevelsData.Instance.CameraPath!.ActiveSelf);
@@ -60,7 +62,7 @@ public sealed class MissionStartTests
         run.RunTo(7.9);
         Assert.Equal(description, ui.MissionDescriptionText.Content);
         Assert.False(ui.MainPanel.ActiveSelf);
-        Assert.True(ui.MissionDescriptionPanel.ActiveSelf);
+        Assert.False(ui.MissionDescriptionPanel.ActiveSelf);
 
         run.RunTo(8.1);
         Assert.False(run.Levels.BlackOut.ActiveSelf);

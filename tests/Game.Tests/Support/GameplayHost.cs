@@ -21,10 +21,10 @@ public static class GameplayHost
     public const float Frame = 1f / 60f;
     private const string BootScene = "Boot";
 
-    /// <summary>A host with the game's systems and controls; <paramref name="prefs"/> is the store it starts with.</summary>
-    public static GameHost Create(PreferencesStore? prefs = null)
+    /// <summary>A host with the game's systems and controls on <paramref name="platform"/>; <paramref name="prefs"/> is the store it starts with.</summary>
+    public static GameHost Create(PreferencesStore? prefs = null, PlatformKind platform = PlatformKind.Desktop)
     {
-        var host = new GameHost(new HostOptions { CatchComponentExceptions = false, Prefs = prefs });
+        var host = new GameHost(new HostOptions { CatchComponentExceptions = false, Prefs = prefs, Platform = platform });
         PhysicsWorld.For(host);
         EventSystem.For(host);
         TweenRunner.For(host);

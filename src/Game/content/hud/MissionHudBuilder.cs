@@ -65,7 +65,7 @@ public static class MissionHudBuilder
         return cover.GameObject;
     }
 
-    // ---- main panel: the clock at the top centre, the goal under it ----
+    // ---- main panel: the clock at the upper right, the goal at the upper left under the health and stamina ----
 
     private static void BuildMainPanel(Transform canvas, PlayUI ui)
     {
@@ -73,7 +73,8 @@ public static class MissionHudBuilder
         main.SetActive(false);
         ui.MainPanel = main;
 
-        var clock = Chip(main.Transform, "TimeImage", new Vector2(0f, -28f), new Vector2(330f, 104f));
+        // The upper middle is left to the arrow over the hero's head, which rises there when the target is high.
+        var clock = Chip(main.Transform, "TimeImage", UiAnchors.TopRight, new Vector2(-40f, -28f), new Vector2(330f, 104f));
         Widgets.Icon(clock.Transform, "TimeIcon", IconShape.Timer,
             r => r.Place(UiAnchors.Left, new Vector2(26f, 0f), new Vector2(64f, 64f), UiAnchors.Left), Theme.Gold);
         ui.TimeText = Widgets.Label(clock.Transform, "TimeText", PlayUI.FormatTime(MissionSeconds), 62f, Theme.TextLight,
@@ -90,7 +91,8 @@ public static class MissionHudBuilder
 
     private static (GameObject chip, Text count) GoalChip(Transform parent, string name, string textName, IconShape icon, string caption)
     {
-        var chip = Chip(parent, name, new Vector2(0f, -146f), new Vector2(410f, 88f));
+        // Under the health and stamina bars.
+        var chip = Chip(parent, name, UiAnchors.TopLeft, new Vector2(40f, -146f), new Vector2(410f, 88f));
         Widgets.Icon(chip.Transform, name + "Icon", icon,
             r => r.Place(UiAnchors.Left, new Vector2(24f, 0f), new Vector2(58f, 58f), UiAnchors.Left), Theme.Accent);
         var count = Widgets.Label(chip.Transform, textName, "0/0", 50f, Theme.TextLight,
@@ -102,9 +104,9 @@ public static class MissionHudBuilder
         return (chip.GameObject, count);
     }
 
-    private static Image Chip(Transform parent, string name, Vector2 fromTop, Vector2 size)
+    private static Image Chip(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
     {
-        var chip = Widgets.Panel(parent, name, r => r.Place(UiAnchors.Top, fromTop, size, UiAnchors.Top),
+        var chip = Widgets.Panel(parent, name, r => r.Place(anchor, offset, size, anchor),
             HudLook.Chip, radius: size.Y / 2f, raycastTarget: false);
         chip.OutlineColor = HudLook.ChipEdge;
         chip.OutlineWidth = 3f;

@@ -139,8 +139,19 @@ public static class MissionContentBuilder
             }
         }
         data.ArrowTargets = arrow.ToArray();
+        IntroCameraBuilder.Frame(path, IntroGoal(root, arrow), NearOnStreet(city, area.Center));
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>What the intro shows: the first target the arrow will point at, else the first enemy; null for the city's own traffic.</summary>
+    private static Transform? IntroGoal(GameObject root, List<Transform> arrow) =>
+        arrow.Count > 0 ? arrow[0] : root.GetComponentInChildren<EnemyAI>(includeInactive: true)?.Transform;
+
+    private static Vector3 NearOnStreet(CityLayout city, Vector3 near)
+    {
+        int node = city.Navigation.Nearest(near, NavArea.Drive);
+        return node < 0 ? near : city.Navigation.NodePosition(node);
     }
 
     /// <summary>Street and roof checkpoints in turn, starting with the ones nearest the start marker.</summary>

@@ -141,6 +141,9 @@ public static class PlayerRigBuilder
         cameraObject.Transform.SetParent(root.Transform, worldPositionStays: false);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
+        // Near enough that the ball the follow camera keeps clear of walls covers the whole near plane, and far
+        // enough for the depth of a 150 m view.
+        camera.NearClip = 0.15f;
         camera.FarClip = 150f;
         var blur = cameraObject.AddComponent<RadialBlur>();
         blur.Strength = 0.55f;

@@ -1,16 +1,19 @@
+using System.Numerics;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.Timing;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Missions;
+using TetherCity.Game.Player;
 using TetherCity.Kits.ThirdPerson;
 
 namespace TetherCity.Game.Screens.Gameplay;
 
 /// <summary>
 /// The HUD's camera control: the empty screen behind the controls. Dragging it turns the gameplay camera, and so
-/// do a drag with the right mouse button anywhere and the right stick; a tap on it (a press that did not become
-/// a drag) is reported as <see cref="Tapped"/>, and <see cref="IsHeld"/> tells whether a pointer is pressed on
-/// it, dragging or not. Hidden (the eye beam scales it to nothing), it turns nothing.
+/// do the mouse while the cursor is held (by <see cref="MouseSensitivity"/> degrees a pixel), a drag with the
+/// right mouse button anywhere and the right stick; a tap on it (a press that did not become a drag) is reported
+/// as <see cref="Tapped"/>, and <see cref="IsHeld"/> tells whether a pointer is pressed on it, dragging or not.
+/// Hidden (the eye beam scales it to nothing), it turns nothing.
 /// </summary>
 public sealed class CameraDragArea : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IDragHandler
 {
@@ -44,11 +47,18 @@ public sealed class CameraDragArea : Behaviour, IPointerDownHandler, IPointerUpH
     {
         var input = Host.Input;
         bool mouse = input.GetMouseButton(1);
+        bool look = Host.Application.CursorHeld && input.MouseMotion != Vector2.Zero;
         var stick = input.RightStick;
         bool stickMoved = stick.LengthSquared() > 0.01f;
         // Not while the game stands still: the view would jump when it goes on.
-        if ((!mouse && !stickMoved) || Time.TimeScale <= 0f || !UiQuery.IsVisible(GameObject) || Target is not { } camera) return;
+        if ((!mouse && !look && !stickMoved) || Time.TimeScale <= 0f || !UiQuery.IsVisible(GameObject) || Target is not { } camera) return;
         if (mouse) camera.AddDrag(input.MouseDelta);
+        if (look)
+        {
+            // Mouse up looks up, mouse right looks right, as a drag does.
+            float degrees = MouseSensitivity.Read(Host.Prefs);
+            camera.AddOrbit(-input.MouseMotion.X * degrees, input.MouseMotion.Y * degrees);
+        }
         if (!stickMoved) return;
         float step = StickOrbitSpeed * Time.DeltaTime;
         camera.AddOrbit(-stick.X * step, stick.Y * step);

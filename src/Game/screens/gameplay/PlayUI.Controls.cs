@@ -118,6 +118,7 @@ public sealed partial class PlayUI
 
     protected override void OnDisable()
     {
+        FreeCursor();
         if (_dragArea is not null) _dragArea.Tapped -= OnScreenTapped;
         _dragArea = null;
         ListenToCarEntry(false);
@@ -126,6 +127,8 @@ public sealed partial class PlayUI
     protected override void Update()
     {
         BindDragArea();
+        KeepBriefingOffTheControls();
+        HoldCursorWhilePlaying();
         // While the game stands still (paused, or frozen behind a result) the controls under the panels do nothing,
         // keys included; the buttons show it by greying out.
         bool running = Time.TimeScale > 0f;

@@ -163,6 +163,15 @@ public sealed partial class PlayUI : Behaviour
         }
     }
 
+    /// <summary>
+    /// The briefing is the intro's caption and lies where the controls are: once they are handed over it makes
+    /// way for them (typing goes on behind it), and the goal indicator still comes when its time is up.
+    /// </summary>
+    private void KeepBriefingOffTheControls()
+    {
+        if (MissionDescriptionPanel is { ActiveSelf: true } briefing && IsShown(PlayerControls)) briefing.SetActive(false);
+    }
+
     /// <summary>Hides the briefing (typing goes on behind it) and shows the goal indicator of the mission.</summary>
     public void DisableDescription()
     {
