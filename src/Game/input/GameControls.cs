@@ -19,6 +19,7 @@ public static class GameControls
     public const string MoveLeft = "MoveLeft";
     public const string MoveRight = "MoveRight";
     public const string Look = "Look";
+    public const string FreeCursor = "FreeCursor";
     public const string Sprint = "Sprint";
     public const string Jump = "Jump";
     public const string Convert = "Convert";
@@ -50,7 +51,11 @@ public static class GameControls
         new(MoveRight, "move right (drive: steer right)", InputActionKind.Held, Bind(Key.D, Key.Right, PadButton.DpadRight)),
         new(Look, "camera", InputActionKind.Axis, Bind(InputSource.Of(MouseButton.Right), InputSource.Of(PadStick.Right)))
         {
-            Note = "or drag on any empty part of the screen",
+            Note = "moving the mouse turns it while you play; or drag on any empty part of the screen",
+        },
+        new(FreeCursor, "free the cursor to click the HUD", InputActionKind.Held, Bind(Key.LeftAlt, Key.RightAlt))
+        {
+            Note = "the cursor is held in the window while you play",
         },
         new(Sprint, "sprint", InputActionKind.Held, Bind(Key.LeftShift, PadButton.LeftStickPress)),
         new(Jump, "jump", InputActionKind.Press, Bind(Key.Space, PadButton.South)),
@@ -97,6 +102,8 @@ public static class GameControls
     private static InputBinding Bind(Key key, PadButton pad) => new(InputSource.Of(key), InputSource.Of(pad));
 
     private static InputBinding Bind(Key key) => new(InputSource.Of(key));
+
+    private static InputBinding Bind(Key key, Key other) => new(InputSource.Of(key), InputSource.Of(other));
 
     private static InputBinding Bind(Key key, Key other, PadButton pad) => new(InputSource.Of(key), InputSource.Of(other), InputSource.Of(pad));
 }

@@ -3,6 +3,7 @@ using TetherCity.Engine.Scene;
 using TetherCity.Engine.Timing;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Core;
+using TetherCity.Game.Input;
 
 namespace TetherCity.Game.Screens.Gameplay;
 
@@ -25,8 +26,7 @@ public sealed partial class PlayUI
 
     private void HoldCursorWhilePlaying()
     {
-        var input = Host.Input;
-        bool freed = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        bool freed = InputActions.For(Host).IsHeld(GameControls.FreeCursor);
         Host.Application.CursorHeld = !Host.Application.IsMobilePlatform && !freed && AreControlsLive;
     }
 
