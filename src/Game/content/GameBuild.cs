@@ -5,6 +5,7 @@ using TetherCity.Engine.Tweening;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Content.Scenes;
 using TetherCity.Game.Input;
+using TetherCity.Game.Audio;
 
 namespace TetherCity.Game.Content;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using TetherCity.Engine.Physics;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Actors;
-using TetherCity.Game.Content.Actors;
+using TetherCity.Game.Content.Models;
 using TetherCity.Kits.ThirdPerson;
 
 namespace TetherCity.Game.Tests.Actors;

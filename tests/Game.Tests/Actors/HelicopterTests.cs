@@ -2,7 +2,7 @@ using System.Numerics;
 using TetherCity.Engine.Animation;
 using TetherCity.Engine.Physics;
 using TetherCity.Game.Actors;
-using TetherCity.Game.Content.Actors;
+using TetherCity.Game.Content.Models;
 using TetherCity.Game.Tests.Missions.Fixtures;
 using TetherCity.Kits.Splines;
 

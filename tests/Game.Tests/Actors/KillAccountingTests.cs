@@ -1,7 +1,7 @@
 using System.Numerics;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Actors;
-using TetherCity.Game.Content.Actors;
+using TetherCity.Game.Content.Models;
 using TetherCity.Game.Tests.Missions.Fixtures;
 using TetherCity.Kits.ThirdPerson;
 

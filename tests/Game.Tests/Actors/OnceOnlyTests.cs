@@ -3,7 +3,7 @@ using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Actors;
-using TetherCity.Game.Content.Actors;
+using TetherCity.Game.Content.Models;
 using TetherCity.Game.Missions;
 using TetherCity.Game.Tests.Missions.Fixtures;
 using TetherCity.Game.Tests.Player;

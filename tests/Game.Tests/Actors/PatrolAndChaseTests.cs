@@ -3,7 +3,7 @@ using TetherCity.Engine.Navigation;
 using TetherCity.Engine.Physics;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Actors;
-using TetherCity.Game.Content.Actors;
+using TetherCity.Game.Content.Models;
 
 namespace TetherCity.Game.Tests.Actors;
 

@@ -4,7 +4,7 @@ using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Actors;
 using TetherCity.Game.Actors.Effects;
-using TetherCity.Game.Content.Actors;
+using TetherCity.Game.Content.Models;
 using Shake = TetherCity.Game.Player.CameraShake;
 
 namespace TetherCity.Game.Tests.Actors;

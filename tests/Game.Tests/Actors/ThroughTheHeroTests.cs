@@ -2,7 +2,7 @@ using System.Numerics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Actors;
-using TetherCity.Game.Content.Actors;
+using TetherCity.Game.Content.Models;
 using TetherCity.Game.Missions;
 using TetherCity.Game.Tests.Missions.Fixtures;
 using TetherCity.Game.Tests.Player;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using TetherCity.Engine.Physics;
 using TetherCity.Engine.Scene;
-using TetherCity.Game.Content.Actors;
+using TetherCity.Game.Actors;
+using TetherCity.Game.Content.Models;
 using TetherCity.Game.Tests.Missions.Fixtures;
 using TetherCity.Kits.Traffic;
 

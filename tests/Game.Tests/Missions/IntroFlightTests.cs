@@ -4,7 +4,7 @@ using TetherCity.Engine.Navigation;
 using TetherCity.Engine.Physics;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
-using TetherCity.Game.Content.Missions;
+using TetherCity.Game.Content.Models;
 using TetherCity.Game.Missions;
 using TetherCity.Game.Tests.Support;
 using TetherCity.Kits.ThirdPerson;

@@ -3,6 +3,7 @@ using TetherCity.Engine.Physics;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
 using TetherCity.Kits.ThirdPerson;
+using TetherCity.Game.Player;
 
 namespace TetherCity.Game.Tests.Player;
 
@@ -38,7 +39,7 @@ public sealed class CameraPoseTests
             if (pose is Pose.UnderALedge or Pose.LookingStraightDownUnderALedge)
                 HeroScene.Box("Ledge", "Untagged", new Vector3(0f, 2.55f, 3f), new Vector3(12f, 0.5f, 10f));
         });
-        s.Rig.Hero.Figure.ApplyLook(Content.Player.HeroSkins.All[hero - 1]);
+        s.Rig.Hero.Figure.ApplyLook(HeroSkins.All[hero - 1]);
         var follow = s.Rig.Camera.Follow;
         follow.Target = s.Hero.Transform;
         follow.Enabled = true;

@@ -1,6 +1,7 @@
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Core;
+using TetherCity.Game.Audio;
 
 namespace TetherCity.Game.Content.Scenes;
 

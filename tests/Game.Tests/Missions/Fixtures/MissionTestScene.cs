@@ -3,10 +3,9 @@ using TetherCity.Engine.Animation;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
-using TetherCity.Game.Content.Hud;
+using TetherCity.Game.Screens.Gameplay;
 using TetherCity.Game.Content.Ui;
 using TetherCity.Game.Missions;
-using TetherCity.Game.Screens.Gameplay;
 
 namespace TetherCity.Game.Tests.Missions.Fixtures;
 

@@ -1,0 +1,97 @@
+using System.Numerics;
+using TetherCity.Engine.Mathematics;
+using TetherCity.Engine.Platform;
+using TetherCity.Engine.Scene;
+using TetherCity.Engine.UI;
+using TetherCity.Game.Content.Ui;
+using TetherCity.Game.Input;
+using TetherCity.Game.Screens.Gameplay;
+
+namespace TetherCity.Game.Screens.Gameplay;
+
+/// <summary>
+/// The first-run help overlay: a card at the upper left (clear of the joystick below it and the buttons on the
+/// right) listing what the controls do, one line a help panel, and a skip button that starts the clock. Only the
+/// button takes the pointer, so the player can move and look around while it shows. Everything waits at scale 0
+/// for its pop.
+/// </summary>
+internal static class HelpOverlayBuilder
+{
+    private const float RowHeight = 42f;
+    private const float RowGap = 6f;
+    private const float CardWidth = 640f;
+    private const float TitleHeight = 80f;
+
+    // The key of each line is its action's, as bound now.
+    private static readonly (string Name, IconShape Icon, string Text, string? Action)[] Lines =
+    [
+        ("TutorialJump", IconShape.ArrowUp, "Jump", GameControls.Jump),
+        ("TutorialConvertHero", IconShape.Hero, "Turn into the hero", GameControls.Convert),
+        ("TutorialSprint", IconShape.Bolt, "Sprint", GameControls.Sprint),
+        ("TutorialJoyStick", IconShape.Target, "Move with the stick", GameControls.Move),
+        ("TutorialMissionTime", IconShape.Timer, "Win before the clock runs out", null),
+        ("TutorialMap", IconShape.Map, "Open the map", GameControls.Map),
+        ("TutorialStamina", IconShape.Ring, "Sprinting uses up stamina", null),
+        ("TutorialHealth", IconShape.Heart, "Lose all health and you fail", null),
+        ("TutorialPause", IconShape.Pause, "Pause the game", GameControls.Pause),
+    ];
+
+    public static void Build(Transform canvas, PlayUI ui)
+    {
+        float height = TitleHeight + Lines.Length * (RowHeight + RowGap) + 100f;
+        var card = Widgets.Panel(canvas, "TutorialPanel",
+            r => r.Place(UiAnchors.TopLeft, new Vector2(40f, -30f), new Vector2(CardWidth, height), UiAnchors.TopLeft),
+            Theme.Track.WithAlpha(0.86f), radius: Theme.CardRadius, raycastTarget: false);
+        card.OutlineColor = HudLook.ChipEdge;
+        card.OutlineWidth = 3f;
+        card.ShadowColor = Theme.Shadow;
+        card.ShadowOffset = new Vector2(0f, -10f);
+        Widgets.Label(card.Transform, "TutorialTitle", "HOW TO PLAY", Theme.HeadingSize - 12f, Theme.Gold,
+            r => r.Place(UiAnchors.Top, new Vector2(0f, -14f), new Vector2(CardWidth - 60f, 58f), UiAnchors.Top), bold: true).RaycastTarget = false;
+
+        var panels = new GameObject[Lines.Length];
+        for (int i = 0; i < Lines.Length; i++)
+            panels[i] = Line(card.Transform, Lines[i], -TitleHeight - i * (RowHeight + RowGap));
+
+        var skip = UiFactory.Button(card, "SkipButton", "SKIP", HudLook.Primary, IconShape.Play, action: GameControls.Skip);
+        skip.At(UiAnchors.Bottom, new Vector2(0f, 18f), new Vector2(280f, 80f), UiAnchors.Bottom);
+        skip.OnClick.AddListener(ui.OnSkipClick);
+
+        Hidden(card.GameObject);
+        foreach (var panel in panels) Hidden(panel);
+        ui.TutorialPanel = card.GameObject;
+        (ui.TutorialJump, ui.TutorialConvertHero, ui.TutorialSprint, ui.TutorialJoyStick, ui.TutorialMissionTime) =
+            (panels[0], panels[1], panels[2], panels[3], panels[4]);
+        (ui.TutorialMap, ui.TutorialStamina, ui.TutorialHealth, ui.TutorialPause) = (panels[5], panels[6], panels[7], panels[8]);
+    }
+
+    private static GameObject Line(Transform card, (string Name, IconShape Icon, string Text, string? Action) line, float y)
+    {
+        var row = Widgets.Panel(card, line.Name,
+            r => r.Place(UiAnchors.Top, new Vector2(0f, y), new Vector2(CardWidth - 48f, RowHeight), UiAnchors.Top),
+            Color.White.WithAlpha(0.07f), radius: RowHeight / 2f, raycastTarget: false);
+        var disc = Widgets.Panel(row.Transform, line.Name + "Disc",
+            r => r.Place(UiAnchors.Left, new Vector2(6f, 0f), new Vector2(RowHeight - 8f, RowHeight - 8f), UiAnchors.Left),
+            Theme.Secondary, radius: (RowHeight - 8f) / 2f, raycastTarget: false);
+        Widgets.Icon(disc.Transform, line.Name + "Icon", line.Icon, r => r.Stretch(left: 8f, right: 8f, top: 8f, bottom: 8f), Theme.TextLight);
+        Widgets.Label(row.Transform, line.Name + "Text", line.Text, Theme.SmallSize, Theme.TextLight,
+            r => r.Stretch(left: RowHeight + 12f, right: 130f), TextAnchor.MiddleLeft, bold: true).RaycastTarget = false;
+        if (line.Action is { } action)
+        {
+            var badge = Widgets.Panel(row.Transform, line.Name + "Key",
+                r => r.Place(UiAnchors.Right, new Vector2(-10f, 0f), new Vector2(54f, 34f), UiAnchors.Right),
+                UiPalette.KeyBadge, radius: 10f, raycastTarget: false);
+            badge.OutlineColor = Color.White.WithAlpha(0.35f);
+            badge.OutlineWidth = 2f;
+            var label = Widgets.Label(badge.Transform, line.Name + "KeyLabel", "", 22f, Theme.TextLight, r => r.Stretch(), bold: true);
+            label.RaycastTarget = false;
+            var keys = label.GameObject.AddComponent<ActionBadge>();
+            (keys.MinWidth, keys.Padding, keys.WidthPerCharacter) = (54f, 22f, 14f);
+            keys.ActionId = action;
+            keys.Refresh();
+        }
+        return row.GameObject;
+    }
+
+    private static void Hidden(GameObject panel) => panel.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+}

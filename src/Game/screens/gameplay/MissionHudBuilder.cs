@@ -1,0 +1,138 @@
+using System.Numerics;
+using TetherCity.Engine.Scene;
+using TetherCity.Engine.Tweening;
+using TetherCity.Engine.UI;
+using TetherCity.Game.Content.Ui;
+using TetherCity.Game.Screens.Gameplay;
+
+namespace TetherCity.Game.Screens.Gameplay;
+
+/// <summary>
+/// The mission part of the gameplay HUD: the screen controller with its main panel (timer and goal indicator),
+/// the briefing, the two control layers that the HUD controls fill, and the result screens. Laid out for the
+/// 1920 × 1080 reference canvas; at 1280 × 720 the smallest text is still about 17 pixels.
+/// </summary>
+public static class MissionHudBuilder
+{
+    // Every mission has 150 s, so that is what the clock shows until it starts.
+    private const int MissionSeconds = 150;
+
+    /// <summary>
+    /// Builds the mission HUD on <paramref name="canvas"/> and the <see cref="PlayUI"/> on the canvas object.
+    /// The control layers come empty: <c>PlayerControls</c> waits inactive at full scale (level setup switches it
+    /// on), <c>CarControls</c> waits active at scale 0 (it pops in when driving).
+    /// </summary>
+    public static PlayUI Build(Transform canvas) => canvas.GameObject.World.Build(() =>
+    {
+        var ui = canvas.GameObject.AddComponent<PlayUI>();
+        ui.UICanvas = canvas.GetComponent<Canvas>();
+        ui.EaseIn = Ease.OutBack;
+        ui.EaseOut = Ease.InBack;
+        ui.EaseTime = 0.4f;
+        ui.StarLitColor = Theme.Gold;
+
+        BuildMainPanel(canvas, ui);
+
+        ui.PlayerControls = Widgets.Node(canvas, "PlayerControls", r => r.Stretch());
+        ui.PlayerControls.SetActive(false);
+        ui.CarControls = Widgets.Node(canvas, "CarControls", r => r.Stretch());
+        ui.CarControls.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+
+        BuildBriefing(canvas, ui);
+        HelpOverlayBuilder.Build(canvas, ui);
+        ResultPanelsBuilder.Build(canvas, ui);
+        return ui;
+    });
+
+    /// <summary>The intro's fade covers, on a canvas of their own above the whole HUD; both wait inactive.</summary>
+    public static IntroFades BuildFades(World world) => world.Build(() =>
+    {
+        var canvas = Widgets.Canvas("FadeCanvas", sortOrder: 90);
+        var blackIn = Fade(canvas.Transform, "BlackIn", from: 0f, to: 1f, seconds: 2f);
+        var blackOut = Fade(canvas.Transform, "BlackOut", from: 1f, to: 0f, seconds: 1f);
+        return new IntroFades(blackIn, blackOut);
+    });
+
+    private static GameObject Fade(Transform canvas, string name, float from, float to, float seconds)
+    {
+        var cover = Widgets.Panel(canvas, name, r => r.Stretch(), Theme.Track.WithAlpha(from), raycastTarget: false);
+        var fade = cover.GameObject.AddComponent<ScreenFade>();
+        fade.Cover = cover;
+        fade.FromAlpha = from;
+        fade.ToAlpha = to;
+        fade.Duration = seconds;
+        cover.GameObject.SetActive(false);
+        return cover.GameObject;
+    }
+
+    // ---- main panel: the clock at the upper right, the goal at the upper left under the health and stamina ----
+
+    private static void BuildMainPanel(Transform canvas, PlayUI ui)
+    {
+        var main = Widgets.Node(canvas, "MainPanel", r => r.Stretch());
+        main.SetActive(false);
+        ui.MainPanel = main;
+
+        // The upper middle is left to the arrow over the hero's head, which rises there when the target is high.
+        var clock = Chip(main.Transform, "TimeImage", UiAnchors.TopRight, new Vector2(-40f, -28f), new Vector2(330f, 104f));
+        Widgets.Icon(clock.Transform, "TimeIcon", IconShape.Timer,
+            r => r.Place(UiAnchors.Left, new Vector2(26f, 0f), new Vector2(64f, 64f), UiAnchors.Left), Theme.Gold);
+        ui.TimeText = Widgets.Label(clock.Transform, "TimeText", PlayUI.FormatTime(MissionSeconds), 62f, Theme.TextLight,
+            r => r.Stretch(left: 100f, right: 26f), bold: true);
+        ui.TimeText.ShadowColor = Theme.Shadow;
+        ui.TimeImage = clock.GameObject;
+        ui.TimeImage.SetActive(false);
+
+        (ui.CheckPointImage, ui.TotalCheckPointsText) = GoalChip(main.Transform, "CheckPointImage", "TotalCheckPointsText", IconShape.Flag, "CHECKPOINTS");
+        (ui.CarsHitImage, ui.TotalCarsToHitText) = GoalChip(main.Transform, "CarsHitImage", "TotalCarsToHitText", IconShape.Car, "CARS HIT");
+        (ui.EnemiesHitImage, ui.TotalEnemiesToHitText) = GoalChip(main.Transform, "EnemiesHitImage", "TotalEnemiesToHitText", IconShape.Target, "ENEMIES");
+        (ui.HeliopterHitImage, ui.TotalHelicopterToHitText) = GoalChip(main.Transform, "HeliopterHitImage", "TotalHelicopterToHitText", IconShape.Rope, "HELICOPTER");
+    }
+
+    private static (GameObject chip, Text count) GoalChip(Transform parent, string name, string textName, IconShape icon, string caption)
+    {
+        // Under the health and stamina bars.
+        var chip = Chip(parent, name, UiAnchors.TopLeft, new Vector2(40f, -146f), new Vector2(410f, 88f));
+        Widgets.Icon(chip.Transform, name + "Icon", icon,
+            r => r.Place(UiAnchors.Left, new Vector2(24f, 0f), new Vector2(58f, 58f), UiAnchors.Left), Theme.Accent);
+        var count = Widgets.Label(chip.Transform, textName, "0/0", 50f, Theme.TextLight,
+            r => r.Place(UiAnchors.Left, new Vector2(96f, 0f), new Vector2(120f, 70f), UiAnchors.Left), TextAnchor.MiddleLeft, bold: true);
+        count.ShadowColor = Theme.Shadow;
+        Widgets.Label(chip.Transform, name + "Caption", caption, Theme.SmallSize, Theme.TextSoft,
+            r => r.Stretch(left: 208f, right: 22f), TextAnchor.MiddleLeft, bold: true);
+        chip.GameObject.SetActive(false);
+        return (chip.GameObject, count);
+    }
+
+    private static Image Chip(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var chip = Widgets.Panel(parent, name, r => r.Place(anchor, offset, size, anchor),
+            HudLook.Chip, radius: size.Y / 2f, raycastTarget: false);
+        chip.OutlineColor = HudLook.ChipEdge;
+        chip.OutlineWidth = 3f;
+        chip.ShadowColor = Theme.Shadow;
+        return chip;
+    }
+
+    // ---- briefing: a caption strip over the intro, low on the screen like subtitles ----
+
+    private static void BuildBriefing(Transform canvas, PlayUI ui)
+    {
+        var panel = Widgets.Panel(canvas, "MissionDescriptionPanel",
+            r => r.Place(UiAnchors.Bottom, new Vector2(0f, 56f), new Vector2(1320f, 236f), UiAnchors.Bottom),
+            Theme.Track.WithAlpha(0.88f), radius: Theme.CardRadius, raycastTarget: false);
+        panel.OutlineColor = Theme.Accent.WithAlpha(0.7f);
+        panel.OutlineWidth = 3f;
+        panel.ShadowColor = Theme.Shadow;
+        Widgets.Panel(panel.Transform, "MissionDescriptionAccent",
+            r => { r.AnchorMin = new Vector2(0f, 0f); r.AnchorMax = new Vector2(0f, 1f); r.Pivot = new Vector2(0f, 0.5f); r.SizeDelta = new Vector2(12f, -56f); r.AnchoredPosition = new Vector2(26f, 0f); },
+            Theme.Accent, radius: 6f, raycastTarget: false);
+        var text = Widgets.Label(panel.Transform, "MissionDescriptionText", "", 42f, Theme.TextLight,
+            r => r.Stretch(left: 64f, bottom: 26f, right: 40f, top: 26f), TextAnchor.UpperLeft, bold: true, wrap: true);
+        text.LineSpacing = 1.1f;
+        text.ShadowColor = Theme.Shadow;
+        ui.MissionDescriptionText = text;
+        ui.MissionDescriptionPanel = panel.GameObject;
+        panel.GameObject.SetActive(false);
+    }
+}
