@@ -4,16 +4,26 @@ namespace TetherCity.Engine.UI;
 
 /// <summary>
 /// How a factory-made button looks: a top-to-bottom gradient, a darker lip underneath (the raised look) and a
-/// bold label with a soft shadow. The presets share one palette so every screen matches.
+/// bold label. Games keep their styles in their theme; <see cref="UiTheme.Button"/> is the one a button gets
+/// without being given one.
 /// </summary>
 public sealed record ButtonStyle(Color Top, Color Bottom, Color Lip, Color Label, float CornerRadius = 32f, float FontSize = 44f, Color? Outline = null)
 {
-    public static readonly ButtonStyle Primary = new(Color.Hex("#5FD35F"), Color.Hex("#2EA64E"), Color.Hex("#1D7436"), Color.White);
-    public static readonly ButtonStyle Secondary = new(Color.Hex("#52B6FF"), Color.Hex("#2A7BE0"), Color.Hex("#1A519C"), Color.White);
-    public static readonly ButtonStyle Accent = new(Color.Hex("#FFC83F"), Color.Hex("#FF8B1F"), Color.Hex("#BF5A0A"), Color.White);
-    public static readonly ButtonStyle Danger = new(Color.Hex("#FF6E6E"), Color.Hex("#DE3A3A"), Color.Hex("#9E2323"), Color.White);
-    public static readonly ButtonStyle Light = new(Color.Hex("#FFFFFF"), Color.Hex("#E4EAF4"), Color.Hex("#98A6BE"), Color.Hex("#2B3A55"));
+    /// <summary>How far the lip shows under the face, in canvas units.</summary>
+    public float LipDepth { get; init; } = 7f;
 
-    /// <summary>The translucent dark round buttons of the gameplay HUD, readable over any part of the city.</summary>
-    public static readonly ButtonStyle Hud = new(Color.Hex("#283042D0"), Color.Hex("#161B27D0"), Color.Hex("#00000050"), Color.White, 999f, 34f, Color.Hex("#FFFFFF40"));
+    /// <summary>Whether the label and icon carry the theme's text shadow, to read over the 3D view; off on a card.</summary>
+    public bool InkShadow { get; init; } = true;
+
+    /// <summary>
+    /// The side of the icon beside a label, a fixed square; unset, the icon grows with the button (three fifths
+    /// of its height, in a box 72 wide).
+    /// </summary>
+    public float? IconSize { get; init; }
+
+    /// <summary>Where the label's box starts beside an icon, from the left edge.</summary>
+    public float LabelLeft { get; init; } = 108f;
+
+    /// <summary>The label's inset from the right edge, and from the left when there is no icon.</summary>
+    public float LabelMargin { get; init; } = 20f;
 }

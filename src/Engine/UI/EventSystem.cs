@@ -40,6 +40,9 @@ public sealed class EventSystem : IHostSystem
     /// <summary>Set by the desktop backend to its font measurer.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = FallbackTextMeasurer.Instance;
 
+    /// <summary>The look <see cref="UiFactory"/> builds in on this host; the game sets its own at start.</summary>
+    public UiTheme Theme { get; set; } = UiTheme.Neutral;
+
     /// <summary>Canvas units a pressed pointer must travel before the gesture becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 

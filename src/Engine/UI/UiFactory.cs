@@ -9,7 +9,8 @@ namespace TetherCity.Engine.UI;
 /// Builds the common widgets as object trees so a screen reads as a list of its parts. The root of each widget
 /// carries the caller's name; its parts are named after it with a suffix ("PlayButton" gets "PlayButtonLabel",
 /// "PlayButtonIcon", and "PlayButtonKey" holding "PlayButtonKeyLabel"). New widgets sit at the parent's centre at their default size (stretched
-/// for panels, labels and containers); place them with <see cref="UiLayoutExtensions.At{T}"/>.
+/// for panels, labels and containers); place them with <see cref="UiLayoutExtensions.At{T}"/>. What is not
+/// given comes from the running host's <see cref="UiTheme"/>.
 /// </summary>
 public static class UiFactory
 {
@@ -31,32 +32,49 @@ public static class UiFactory
         return rt;
     }
 
-    /// <summary>A rounded panel with the shared vertical gradient and a faint edge, stretched over its parent.</summary>
-    public static Image Panel(Component parent, string name, float cornerRadius = 40f)
+    /// <summary>A rounded panel in the theme's colours (a vertical gradient when it has one) with a faint edge, stretched over its parent.</summary>
+    public static Image Panel(Component parent, string name, float? cornerRadius = null)
     {
-        var image = Image(parent, name, UiPalette.PanelTop, cornerRadius);
-        image.Gradient = UiPalette.PanelBottom;
-        image.OutlineColor = UiPalette.PanelOutline;
+        var theme = UiTheme.Current;
+        var image = Image(parent, name, theme.PanelTop, cornerRadius ?? theme.PanelRadius, theme.PanelBottom);
+        image.OutlineColor = theme.PanelOutline;
         image.OutlineWidth = 3f;
-        image.ShadowColor = Color.Hex("#00000040");
+        image.ShadowColor = theme.PanelShadow;
         image.ShadowOffset = new Vector2(0f, -10f);
         image.Rect().Stretch();
         return image;
     }
 
+    /// <summary>A dialog's rounded frame in the theme's card colour with a soft drop shadow, at the parent's centre (800 × 600 until placed).</summary>
+    public static Image Card(Component parent, string name)
+    {
+        var theme = UiTheme.Current;
+        var card = Image(parent, name, theme.Card, theme.CardRadius);
+        card.ShadowColor = theme.CardShadow;
+        card.ShadowOffset = new Vector2(0f, -14f);
+        card.Rect().SizeDelta = new Vector2(800f, 600f);
+        return card;
+    }
+
     /// <summary>A full-window dimmer that also catches pointers, to sit behind a pop-up.</summary>
     public static Image Dimmer(Component parent, string name)
     {
-        var image = Image(parent, name, UiPalette.Dim);
+        var image = Image(parent, name, UiTheme.Current.Dim);
         image.Rect().Stretch();
         return image;
     }
 
-    public static Image Image(Component parent, string name, Color color, float cornerRadius = 0f)
+    /// <summary>
+    /// A plain rounded shape in one colour (down to <paramref name="gradient"/> at its bottom edge when given): a
+    /// chip, a track, a band. It takes pointers unless <paramref name="raycastTarget"/> says otherwise.
+    /// </summary>
+    public static Image Image(Component parent, string name, Color color, float cornerRadius = 0f, Color? gradient = null, bool raycastTarget = true)
     {
         var image = Create(parent, name).GameObject.AddComponent<Image>();
         image.Color = color;
         image.CornerRadius = cornerRadius;
+        image.Gradient = gradient;
+        image.RaycastTarget = raycastTarget;
         return image;
     }
 
@@ -69,30 +87,39 @@ public static class UiFactory
         return image;
     }
 
-    /// <summary>A label stretched over its parent, with a soft shadow so it reads over the 3D view.</summary>
-    public static Text Text(Component parent, string name, string content, float fontSize = 36f, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false, Color? color = null)
+    /// <summary>
+    /// A label stretched over its parent, in the theme's text colour and size unless given, wrapping to its width
+    /// unless <paramref name="wrap"/> is off, with the theme's soft shadow (so it reads over the 3D view) unless
+    /// <paramref name="shadow"/> is off.
+    /// </summary>
+    public static Text Text(Component parent, string name, string content, float? fontSize = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false,
+        Color? color = null, bool wrap = true, bool shadow = true)
     {
+        var theme = UiTheme.Current;
         var text = Create(parent, name).GameObject.AddComponent<Text>();
         text.Content = content;
-        text.FontSize = fontSize;
+        text.FontSize = fontSize ?? theme.TextSize;
         text.Alignment = alignment;
         text.Bold = bold;
-        text.Color = color ?? UiPalette.Text;
-        text.ShadowColor = UiPalette.TextShadow;
+        text.Color = color ?? theme.Text;
+        text.Wrap = wrap;
+        text.ShadowColor = shadow ? theme.TextShadow : null;
         text.Rect().Stretch();
         return text;
     }
 
     /// <summary>
-    /// A raised, rounded button (360 × 110 until placed) with an optional label, icon (left of the label, or
-    /// centred alone) and key hint badge on its top-right corner. An <paramref name="action"/> makes that input
-    /// action's keys work the button (see <see cref="UI.Button.ActionId"/>) and, without a
-    /// <paramref name="keyHint"/>, labels the badge with its key, following any rebinding.
+    /// A raised, rounded button (360 × 110 until placed) in <paramref name="style"/> (the theme's button without
+    /// one) with an optional label, icon (left of the label, or centred alone) and key hint badge on its
+    /// top-right corner. An <paramref name="action"/> makes that input action's keys work the button (see
+    /// <see cref="UI.Button.ActionId"/>) and, without a <paramref name="keyHint"/>, labels the badge with its
+    /// key, following any rebinding.
     /// </summary>
     public static Button Button(Component parent, string name, string? label, ButtonStyle? style = null, IconShape icon = IconShape.None,
         string? keyHint = null, string? action = null)
     {
-        style ??= ButtonStyle.Primary;
+        var theme = UiTheme.Current;
+        style ??= theme.Button;
         var rt = Create(parent, name);
         rt.SizeDelta = new Vector2(360f, 110f);
         var background = rt.GameObject.AddComponent<Image>();
@@ -100,7 +127,7 @@ public static class UiFactory
         background.Gradient = style.Bottom;
         background.CornerRadius = style.CornerRadius;
         background.ShadowColor = style.Lip;
-        background.ShadowOffset = new Vector2(0f, -7f);
+        background.ShadowOffset = new Vector2(0f, -style.LipDepth);
         if (style.Outline is { } outline) { background.OutlineColor = outline; background.OutlineWidth = 3f; }
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = background;
@@ -110,10 +137,17 @@ public static class UiFactory
         if (icon != IconShape.None)
         {
             var image = Icon(rt, name + "Icon", icon, style.Label);
-            image.ShadowColor = UiPalette.TextShadow;
-            image.ShadowOffset = new Vector2(0f, -3f);
+            if (style.InkShadow)
+            {
+                image.ShadowColor = theme.TextShadow;
+                image.ShadowOffset = new Vector2(0f, -3f);
+            }
             var irt = image.Rect();
-            if (hasLabel)
+            if (hasLabel && style.IconSize is { } side)
+            {
+                irt.Place(new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(side, side));
+            }
+            else if (hasLabel)
             {
                 irt.AnchorMin = new Vector2(0f, 0.2f); irt.AnchorMax = new Vector2(0f, 0.8f);
                 irt.Pivot = new Vector2(0f, 0.5f);
@@ -129,21 +163,18 @@ public static class UiFactory
         }
         if (hasLabel)
         {
-            var text = Text(rt, name + "Label", label!, style.FontSize, TextAnchor.MiddleCenter, bold: true, style.Label);
-            text.Wrap = false;
+            var text = Text(rt, name + "Label", label!, style.FontSize, TextAnchor.MiddleCenter, bold: true, style.Label, wrap: false, shadow: style.InkShadow);
             text.BestFit = true;
             text.MinFontSize = style.FontSize * 0.6f;
-            text.Rect().Stretch(icon != IconShape.None ? 108f : 20f, 8f, 20f, 8f);
+            text.Rect().Stretch(icon != IconShape.None ? style.LabelLeft : style.LabelMargin, 8f, style.LabelMargin, 8f);
         }
         if (!string.IsNullOrEmpty(keyHint) || action is not null)
         {
-            var badge = Image(rt, name + "Key", UiPalette.KeyBadge, 12f).At(UiAnchors.TopRight, new Vector2(-6f, -6f), new Vector2(46f, 46f), UiAnchors.Center);
-            badge.RaycastTarget = false;
-            badge.OutlineColor = Color.Hex("#FFFFFF59");
+            var badge = Image(rt, name + "Key", theme.KeyBadge, 12f, raycastTarget: false)
+                .At(UiAnchors.TopRight, new Vector2(-6f, -6f), new Vector2(46f, 46f), UiAnchors.Center);
+            badge.OutlineColor = theme.KeyBadgeOutline;
             badge.OutlineWidth = 2f;
-            var key = Text(badge, name + "KeyLabel", keyHint ?? "", 26f, TextAnchor.MiddleCenter, bold: true);
-            key.ShadowColor = null;
-            key.Wrap = false;
+            var key = Text(badge, name + "KeyLabel", keyHint ?? "", 26f, TextAnchor.MiddleCenter, bold: true, wrap: false, shadow: false);
             var fit = key.GameObject.AddComponent<ActionBadge>();
             fit.ActionId = keyHint is null ? action : null;
             fit.Refresh();
@@ -157,29 +188,26 @@ public static class UiFactory
     /// </summary>
     public static Slider Slider(Component parent, string name, float min, float max, float value, bool wholeNumbers = false)
     {
+        var theme = UiTheme.Current;
         var rt = Create(parent, name);
         rt.SizeDelta = new Vector2(600f, 64f);
         var hitArea = rt.GameObject.AddComponent<Image>();
         hitArea.Color = Color.Clear;
 
-        var track = Image(rt, name + "Track", UiPalette.Track, 999f);
+        var track = Image(rt, name + "Track", theme.Track, 999f, raycastTarget: false);
         var trt = track.Rect();
         trt.AnchorMin = new Vector2(0f, 0.3f); trt.AnchorMax = new Vector2(1f, 0.7f);
         trt.SizeDelta = Vector2.Zero; trt.AnchoredPosition = Vector2.Zero;
-        track.RaycastTarget = false;
 
-        var fill = Image(track, name + "Fill", UiPalette.Fill, 999f);
-        fill.Gradient = Color.Hex("#2A7BE0");
-        fill.RaycastTarget = false;
+        var fill = Image(track, name + "Fill", theme.Fill, 999f, theme.FillBottom, raycastTarget: false);
         var frt = fill.Rect();
         frt.AnchorMin = Vector2.Zero; frt.AnchorMax = new Vector2(0f, 1f);
         frt.Pivot = new Vector2(0f, 0.5f);
         frt.SizeDelta = Vector2.Zero; frt.AnchoredPosition = Vector2.Zero;
 
-        var handle = Image(rt, name + "Handle", Color.White);
+        var handle = Image(rt, name + "Handle", theme.Handle, raycastTarget: false);
         handle.Icon = IconShape.Circle;
-        handle.RaycastTarget = false;
-        handle.ShadowColor = Color.Hex("#00000059");
+        handle.ShadowColor = theme.HandleShadow;
         handle.ShadowOffset = new Vector2(0f, -4f);
         var hrt = handle.Rect();
         hrt.AnchorMin = new Vector2(0f, 0f); hrt.AnchorMax = new Vector2(0f, 1f);

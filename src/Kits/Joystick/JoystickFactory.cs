@@ -58,9 +58,8 @@ public static class JoystickFactory
             .At(UiAnchors.Center, new Vector2(0f, 22f), new Vector2(KnobDiameter * 0.5f, KnobDiameter * 0.22f));
         shine.RaycastTarget = false;
 
-        var hint = UiFactory.Text(areaRect, name + "KeyHint", "W A S D", 26f, TextAnchor.MiddleCenter, bold: true, UiPalette.TextMuted)
+        var hint = UiFactory.Text(areaRect, name + "KeyHint", "W A S D", 26f, TextAnchor.MiddleCenter, bold: true, UiTheme.Current.TextMuted, wrap: false)
             .At(UiAnchors.Bottom, new Vector2(0f, -6f), new Vector2(300f, 40f));
-        hint.Wrap = false;
         // Readable over pale paving as well as dark asphalt.
         hint.OutlineColor = Color.Hex("#0B1230D9");
         hint.OutlineWidth = 2.5f;

@@ -60,7 +60,7 @@ public sealed class ButtonTests
     [Fact]
     public void A_held_button_reports_one_press_while_held_and_one_release()
     {
-        var rope = UiFactory.Button(_rig.Canvas, "RopeButton", null, ButtonStyle.Hud, IconShape.Rope, "Q");
+        var rope = UiFactory.Button(_rig.Canvas, "RopeButton", null, icon: IconShape.Rope, keyHint: "Q");
         rope.OnPress.AddListener(() => _log.Add("press"));
         rope.OnRelease.AddListener(() => _log.Add("release"));
         rope.OnClick.AddListener(() => _log.Add("click"));

@@ -106,8 +106,8 @@ public sealed class DrawListTests
         Assert.Equal(panel.ShadowColor, shadow.Color);
         Assert.Equal(-panel.ShadowOffset.Y * 2f / 3f, shadow.Rect.Y - body.Rect.Y, 3);
         Assert.True(body.HasGradient);
-        Assert.Equal(UiPalette.PanelTop, body.Color);
-        Assert.Equal(UiPalette.PanelBottom, body.BottomColor);
+        Assert.Equal(UiTheme.Neutral.PanelTop, body.Color);
+        Assert.Equal(UiTheme.Neutral.PanelBottom, body.BottomColor);
         Assert.Equal(2f, body.OutlineWidth, 3);
         Assert.Equal(40f * 2f / 3f, body.CornerRadius, 3);
     }
@@ -115,7 +115,7 @@ public sealed class DrawListTests
     [Fact]
     public void An_icon_draws_in_the_largest_centred_square_and_pictures_carry_their_source()
     {
-        var icon = UiFactory.Icon(_rig.Canvas, "CoinIcon", IconShape.Coin, UiPalette.Gold).At(UiAnchors.BottomLeft, Vector2.Zero, new(300f, 100f));
+        var icon = UiFactory.Icon(_rig.Canvas, "CoinIcon", IconShape.Coin, Color.Hex("#FFD23F")).At(UiAnchors.BottomLeft, Vector2.Zero, new(300f, 100f));
         var art = UiFactory.Image(_rig.Canvas, "TitleArt", Color.White).At(UiAnchors.TopLeft, Vector2.Zero, new(640f, 360f));
         art.TextureName = "title";
         art.PreserveAspect = true;
