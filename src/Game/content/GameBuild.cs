@@ -6,6 +6,7 @@ using TetherCity.Engine.UI;
 using TetherCity.Game.Content.Scenes;
 using TetherCity.Game.Input;
 using TetherCity.Game.Audio;
+using TetherCity.Game.Screens;
 
 namespace TetherCity.Game.Content;
 
@@ -29,6 +30,7 @@ public static class GameBuild
         AudioSystem.For(host);
         PhysicsWorld.For(host);
         GameControls.Install(host);
+        Theme.Install(host);
 
         var scenes = host.World.Scenes;
         scenes.Add(StartUpScene, Scenes.StartUpScene.Build);

@@ -7,7 +7,6 @@ using TetherCity.Engine.UI;
 using TetherCity.Game.Actors;
 using TetherCity.Game.Content.Models;
 using TetherCity.Game.Screens.Gameplay;
-using TetherCity.Game.Content.Ui;
 using TetherCity.Game.Core;
 using TetherCity.Game.Missions;
 using TetherCity.Game.Tests.Missions.Fixtures;
@@ -67,7 +66,7 @@ public sealed class ActorScene
         host.World.Scenes.Add("Actors", h =>
         {
             ActorTemplates.Register(h);
-            var canvas = Widgets.Canvas("GamePlayCanvas");
+            var canvas = UiFactory.Canvas("GamePlayCanvas");
             ui = MissionHudBuilder.Build(canvas.Transform);
             tutorial = ui.GameObject.AddComponent<TutorialProbe>();
             levels = new GameObject("LevelManager").AddComponent<LevelManager>();

@@ -7,7 +7,6 @@ using TetherCity.Engine.Storage;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Screens.Gameplay;
 using TetherCity.Game.Player;
-using TetherCity.Game.Content.Ui;
 using TetherCity.Game.Missions;
 using TetherCity.Game.Tests.Missions.Fixtures;
 using TetherCity.Game.Tests.Support;
@@ -59,10 +58,10 @@ public sealed class HudScene
         HudScene? scene = null;
         host.World.Scenes.Add("Hud", _ =>
         {
-            var canvas = Widgets.Canvas("GamePlayCanvas");
+            var canvas = UiFactory.Canvas("GamePlayCanvas");
             var ui = MissionHudBuilder.Build(canvas.Transform);
             var panels = ControlPanelBuilder.Build(ui);
-            var map = canvas.AddComponent<MapProbe>();
+            var map = canvas.GameObject.AddComponent<MapProbe>();
             ui.MapUi = map;
 
             GameplayHost.FlatGround(400f);

@@ -2,7 +2,6 @@ using System.Numerics;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
-using TetherCity.Game.Content.Ui;
 using TetherCity.Game.Player;
 
 namespace TetherCity.Game.Tests.Player;
@@ -98,11 +97,10 @@ public sealed class CameraControlTests
         var s = HeroScene.Start();
         var follow = s.Rig.Camera.Follow;
         var canvas = s.Ui.Transform;
-        var drag = Widgets.Node(canvas, "DragCamera", r => r.Stretch());
+        var drag = UiFactory.Container(canvas, "DragCamera").GameObject;
         drag.Transform.SetAsFirstSibling();
         drag.AddComponent<CameraRotation>().Orbit = follow;
-        var button = Widgets.Button(canvas, "AttackButton", "F", ButtonLook.Primary, () => { },
-            r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 300f)));
+        var button = UiFactory.Button(canvas, "AttackButton", "F").At(UiAnchors.Center, Vector2.Zero, new Vector2(300f, 300f));
         if (start == DragStart.WhileHidden) drag.Transform.LocalScale = Vector3.Zero;
         var from = start == DragStart.OnAButton
             ? UiQuery.CenterInWindowPixels(button.GameObject, s.Host.Screen)

@@ -7,7 +7,6 @@ using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Screens.Gameplay;
 using TetherCity.Game.Player;
-using TetherCity.Game.Content.Ui;
 using TetherCity.Game.Core;
 using TetherCity.Game.Tests.Missions.Fixtures;
 using TetherCity.Game.Tests.Support;
@@ -54,10 +53,9 @@ public sealed class HeroScene
         Image? bar = null;
         host.World.Scenes.Add("Hero", _ =>
         {
-            var canvas = Widgets.Canvas("GamePlayCanvas");
+            var canvas = UiFactory.Canvas("GamePlayCanvas");
             ui = MissionHudBuilder.Build(canvas.Transform);
-            bar = Widgets.Panel(canvas.Transform, "RopeFillBar",
-                r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(400f, 30f)), Color.White, raycastTarget: false);
+            bar = UiFactory.Image(canvas, "RopeFillBar", Color.White, raycastTarget: false).At(UiAnchors.Top, new Vector2(0f, -60f), new Vector2(400f, 30f));
             ui.RopeFillBar = bar;
             GameplayHost.FlatGround(400f);
             rig = PlayerRigBuilder.Build(host.World, new PlayerRigSettings { HeroActive = true });

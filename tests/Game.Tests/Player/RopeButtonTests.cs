@@ -2,7 +2,6 @@ using System.Numerics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
-using TetherCity.Game.Content.Ui;
 using TetherCity.Game.Input;
 using TetherCity.Game.Player;
 
@@ -13,19 +12,11 @@ public sealed class RopeButtonTests
     private static RopeButton AddButton(HeroScene s, bool onHudButton)
     {
         var canvas = s.Ui.Transform;
-        Action<RectTransform> layout = r => r.Place(new Vector2(1f, 0f), new Vector2(-200f, 200f), new Vector2(160f, 160f));
-        GameObject holder;
-        if (onHudButton)
-        {
-            var button = Widgets.Button(canvas, "FlyButton", "Q", ButtonLook.Primary, () => { }, layout);
-            button.ActionId = GameControls.Fly;
-            holder = button.GameObject;
-        }
-        else
-        {
-            holder = Widgets.Node(canvas, "FlyButton", layout);
-        }
-        var rope = holder.AddComponent<RopeButton>();
+        Component holder = onHudButton
+            ? UiFactory.Button(canvas, "FlyButton", "Q", action: GameControls.Fly)
+            : UiFactory.Container(canvas, "FlyButton");
+        holder.At(UiAnchors.BottomRight, new Vector2(-200f, 200f), new Vector2(160f, 160f));
+        var rope = holder.GameObject.AddComponent<RopeButton>();
         rope.CameraRaycast = s.Rope;
         return rope;
     }

@@ -7,6 +7,7 @@ using TetherCity.Engine.Tweening;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Core;
 using TetherCity.Game.Input;
+using TetherCity.Game.Screens;
 using TetherCity.Game.Tests.Missions.Fixtures;
 
 namespace TetherCity.Game.Tests.Support;
@@ -29,6 +30,7 @@ public static class GameplayHost
         EventSystem.For(host);
         TweenRunner.For(host);
         GameControls.Install(host);
+        Theme.Install(host);
         host.World.Scenes.Add(BootScene, _ => new GameObject("GameManager").AddComponent<GameManager>());
         return host;
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Rendering;
-using TetherCity.Game.Content.Ui;
+using TetherCity.Game.Screens;
 
 namespace TetherCity.Game.Content.Art;
 

@@ -8,7 +8,7 @@ using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Content.City;
 using TetherCity.Game.Content.Scenes;
-using TetherCity.Game.Content.Ui;
+using TetherCity.Game.Screens;
 using TetherCity.Game.Core;
 using TetherCity.Kits.CameraFilters;
 using TetherCity.Kits.ThirdPerson;
@@ -109,33 +109,32 @@ public static class SandboxScene
 
     private static void BuildHud(GameObject civilian, Health health, FollowCamera follow, DrivingCamera driving)
     {
-        var canvas = Widgets.Canvas("SandboxCanvas", sortOrder: 5);
-        var hud = canvas.AddComponent<SandboxHud>();
+        var canvas = UiFactory.Canvas("SandboxCanvas", sortOrder: 5);
+        var hud = canvas.GameObject.AddComponent<SandboxHud>();
         hud.Motor = civilian.GetComponent<CharacterMotor>();
         hud.Health = health;
         hud.FootCamera = follow;
         hud.CarCamera = driving;
         hud.HealthFill = Bar(canvas.Transform, "HealthBar", IconShape.Heart, Color.Hex("#FF5A5F"), 0f);
         hud.StaminaFill = Bar(canvas.Transform, "StaminaBar", IconShape.Bolt, Theme.Gold, -70f);
-        var hint = Widgets.Label(canvas.Transform, "HintText", "", 40f, Theme.TextLight,
-            r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(1200f, 60f)), bold: true);
+        var hint = UiFactory.Text(canvas, "HintText", "", 40f, bold: true, color: Theme.TextLight, wrap: false)
+            .At(UiAnchors.Bottom, new Vector2(0f, 260f), new Vector2(1200f, 60f));
         hint.ShadowColor = Theme.Shadow;
         hud.Hint = hint;
 
-        var help = Widgets.Panel(canvas.Transform, "ControlsHelp",
-            r => r.Place(new Vector2(0f, 0f), new Vector2(30f, 30f), new Vector2(760f, 150f), new Vector2(0f, 0f)),
-            new Color(0.05f, 0.07f, 0.16f, 0.7f), radius: 22f, raycastTarget: false);
-        Widgets.Label(help.Transform, "ControlsHelpText",
+        var help = UiFactory.Image(canvas, "ControlsHelp", new Color(0.05f, 0.07f, 0.16f, 0.7f), 22f, raycastTarget: false)
+            .At(UiAnchors.BottomLeft, new Vector2(30f, 30f), new Vector2(760f, 150f));
+        UiFactory.Text(help, "ControlsHelpText",
             "W A S D  move     Shift  sprint     Space  jump\nRight drag  camera     Left click  punch\nWalk into a wall to climb     G  get in or out of a car",
-            27f, Theme.TextSoft, r => r.Stretch(26f, 12f, 26f, 12f), TextAnchor.MiddleLeft);
+            27f, TextAnchor.MiddleLeft, color: Theme.TextSoft, wrap: false, shadow: false).Stretched(26f, 12f, 26f, 12f);
     }
 
     private static Image Bar(Transform parent, string name, IconShape icon, Color color, float y)
     {
-        var track = Widgets.Panel(parent, name, r => r.Place(new Vector2(0f, 1f), new Vector2(110f, -40f + y), new Vector2(420f, 40f), new Vector2(0f, 1f)),
-            Theme.Track.WithAlpha(0.8f), radius: 20f, raycastTarget: false);
-        Widgets.Icon(parent, name + "Icon", icon, r => r.Place(new Vector2(0f, 1f), new Vector2(40f, -30f + y), new Vector2(56f, 56f), new Vector2(0f, 1f)), color);
-        var fill = Widgets.Panel(track.Transform, name + "Fill", r => r.Stretch(5f, 5f, 5f, 5f), color, radius: 15f, raycastTarget: false);
+        var track = UiFactory.Image(parent, name, Theme.Track.WithAlpha(0.8f), 20f, raycastTarget: false)
+            .At(UiAnchors.TopLeft, new Vector2(110f, -40f + y), new Vector2(420f, 40f));
+        UiFactory.Icon(parent, name + "Icon", icon, color).At(UiAnchors.TopLeft, new Vector2(40f, -30f + y), new Vector2(56f, 56f));
+        var fill = UiFactory.Image(track, name + "Fill", color, 15f, raycastTarget: false).Stretched(5f, 5f, 5f, 5f);
         fill.FillMethod = FillMethod.Horizontal;
         return fill;
     }

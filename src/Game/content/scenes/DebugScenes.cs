@@ -3,7 +3,7 @@ using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
-using TetherCity.Game.Content.Ui;
+using TetherCity.Game.Screens;
 using TetherCity.Game.Screens.Menu;
 
 namespace TetherCity.Game.Content.Scenes;
@@ -14,6 +14,10 @@ namespace TetherCity.Game.Content.Scenes;
 /// </summary>
 public static class DebugScenes
 {
+    private static readonly ButtonStyle Secondary = Theme.DialogSecondaryButton with { FontSize = 34f };
+    private static readonly ButtonStyle Positive = Theme.DialogPositiveButton with { FontSize = 34f };
+    private static readonly ButtonStyle Ghost = Theme.DialogGhostButton with { FontSize = 34f };
+
     public static void BuildGameOver(GameHost host)
     {
         CoreObjects.Build(host);
@@ -32,17 +36,17 @@ public static class DebugScenes
     public static TestCalling DebugPanel(GameHost host, string heading, bool startHidden = false)
     {
         _ = host;
-        var canvas = Widgets.Canvas("DebugCanvas", sortOrder: 50);
-        var panel = Widgets.Panel(canvas.Transform, "DebugPanel",
-            r => r.Place(new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(760f, 1020f), new Vector2(0f, 1f)),
-            new Color(0.05f, 0.07f, 0.16f, 0.88f), radius: 24f);
+        var canvas = UiFactory.Canvas("DebugCanvas", sortOrder: 50);
+        var panel = UiFactory.Image(canvas, "DebugPanel", new Color(0.05f, 0.07f, 0.16f, 0.88f), 24f)
+            .At(UiAnchors.TopLeft, new Vector2(30f, -30f), new Vector2(760f, 1020f));
         var calling = panel.GameObject.AddComponent<TestCalling>();
-        Widgets.Label(panel.Transform, "DebugHeading", heading, 44f, Theme.TextLight, Widgets.At(0.5f, 1f, 0f, -50f, 700f, 60f), bold: true);
+        UiFactory.Text(panel, "DebugHeading", heading, 44f, bold: true, color: Theme.TextLight, wrap: false, shadow: false)
+            .At(UiAnchors.Top, new Vector2(0f, -50f), new Vector2(700f, 60f));
 
-        var logBox = Widgets.Panel(panel.Transform, "DebugLogBox", r => r.Place(new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(700f, 430f), new Vector2(0.5f, 1f)),
-            new Color(0f, 0f, 0f, 0.45f), radius: 16f);
-        calling.DebugText = Widgets.Label(logBox.Transform, "DebugText", "", 24f, Theme.TextSoft,
-            r => r.Stretch(18f, 14f, 18f, 14f), TextAnchor.UpperLeft, wrap: true);
+        var logBox = UiFactory.Image(panel, "DebugLogBox", new Color(0f, 0f, 0f, 0.45f), 16f)
+            .At(UiAnchors.Top, new Vector2(0f, -100f), new Vector2(700f, 430f));
+        calling.DebugText = UiFactory.Text(logBox, "DebugText", "", 24f, TextAnchor.UpperLeft, color: Theme.TextSoft, shadow: false)
+            .Stretched(18f, 14f, 18f, 14f);
 
         var buttons = new (string name, string label, Action action)[]
         {
@@ -57,28 +61,30 @@ public static class DebugScenes
             var (name, label, action) = buttons[i];
             float x = i % 2 == 0 ? -175f : 175f;
             float y = -580f - (i / 2) * 100f;
-            Widgets.Button(panel.Transform, name, label, i == 0 ? ButtonLook.Ghost : ButtonLook.Secondary, action,
-                Widgets.At(0.5f, 1f, x, y, 330f, 84f), textSize: 34f);
+            UiFactory.Button(panel, name, label, i == 0 ? Ghost : Secondary)
+                .At(UiAnchors.Top, new Vector2(x, y), new Vector2(330f, 84f))
+                .OnClick.AddListener(action);
         }
 
         var switcher = new GameObject("UIManager", ui: true);
         switcher.Transform.SetParent(canvas.Transform, false);
-        var menu = Widgets.Panel(canvas.Transform, "PanelMenu",
-            r => r.Place(new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(520f, 300f), new Vector2(1f, 0.5f)),
-            Theme.Card, Theme.CardRadius);
-        Widgets.Label(menu.Transform, "PanelMenuText", "A panel shown and hidden by the switcher.", 32f, Theme.CardText,
-            r => r.Stretch(30f, 30f, 30f, 30f), wrap: true);
+        var menu = UiFactory.Image(canvas, "PanelMenu", Theme.Card, Theme.CardRadius)
+            .At(UiAnchors.Right, new Vector2(-40f, 0f), new Vector2(520f, 300f));
+        UiFactory.Text(menu, "PanelMenuText", "A panel shown and hidden by the switcher.", 32f, color: Theme.CardText, shadow: false)
+            .Stretched(30f, 30f, 30f, 30f);
         var manager = switcher.AddComponent<UIManager>();
         manager.PanelMenu = menu.GameObject;
-        Widgets.Button(panel.Transform, "ShowMenuButton", "Show Panel", ButtonLook.Positive, manager.ShowMenu,
-            Widgets.At(0.5f, 1f, -175f, -900f, 330f, 84f), textSize: 34f);
-        Widgets.Button(panel.Transform, "HideMenuButton", "Hide Panel", ButtonLook.Ghost, manager.HideMenu,
-            Widgets.At(0.5f, 1f, 175f, -900f, 330f, 84f), textSize: 34f);
+        UiFactory.Button(panel, "ShowMenuButton", "Show Panel", Positive)
+            .At(UiAnchors.Top, new Vector2(-175f, -900f), new Vector2(330f, 84f))
+            .OnClick.AddListener(manager.ShowMenu);
+        UiFactory.Button(panel, "HideMenuButton", "Hide Panel", Ghost)
+            .At(UiAnchors.Top, new Vector2(175f, -900f), new Vector2(330f, 84f))
+            .OnClick.AddListener(manager.HideMenu);
 
         // Over a world to play in, the panel folds away behind one small button.
-        var toggle = Widgets.Button(canvas.Transform, "DebugToggleButton", "Debug", ButtonLook.Ghost,
-            () => panel.GameObject.SetActive(!panel.GameObject.ActiveSelf),
-            r => r.Place(new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(200f, 72f), new Vector2(1f, 1f)), IconShape.Gear, textSize: 30f);
+        var toggle = UiFactory.Button(canvas, "DebugToggleButton", "Debug", Ghost with { FontSize = 30f }, IconShape.Gear)
+            .At(UiAnchors.TopRight, new Vector2(-30f, -30f), new Vector2(200f, 72f));
+        toggle.OnClick.AddListener(() => panel.GameObject.SetActive(!panel.GameObject.ActiveSelf));
         toggle.GameObject.SetActive(startHidden);
         if (startHidden) panel.GameObject.SetActive(false);
         return calling;

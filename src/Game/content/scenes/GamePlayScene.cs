@@ -4,6 +4,7 @@ using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
+using TetherCity.Engine.UI;
 using TetherCity.Game.Actors;
 using TetherCity.Game.Content.Models;
 using TetherCity.Game.Content.City;
@@ -11,7 +12,7 @@ using TetherCity.Game.Screens.Gameplay;
 using TetherCity.Game.Missions;
 using TetherCity.Game.Player;
 using TetherCity.Game.Content.Sandbox;
-using TetherCity.Game.Content.Ui;
+using TetherCity.Game.Screens;
 using TetherCity.Game.Core;
 using TetherCity.Kits.ThirdPerson;
 using TetherCity.Kits.Traffic;
@@ -35,7 +36,7 @@ public static class GamePlayScene
         var city = CityBuilder.Build(host);
         var spawn = city.PlayerSpawn;
 
-        var canvas = Widgets.Canvas("GamePlayCanvas", sortOrder: 10);
+        var canvas = UiFactory.Canvas("GamePlayCanvas", sortOrder: 10);
         var ui = MissionHudBuilder.Build(canvas.Transform);
         var panels = ControlPanelBuilder.Build(ui);
         var fades = MissionHudBuilder.BuildFades(host.World);

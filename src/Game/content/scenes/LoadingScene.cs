@@ -3,7 +3,7 @@ using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
-using TetherCity.Game.Content.Ui;
+using TetherCity.Game.Screens;
 using TetherCity.Game.Screens.Menu;
 
 namespace TetherCity.Game.Content.Scenes;
@@ -26,26 +26,22 @@ public static class LoadingScene
         var canvas = Backdrop.Build(host, "LoadingCanvas");
         Backdrop.Title(canvas.Transform, y: -170f, scale: 0.8f, tagline: false);
 
-        var bar = Widgets.Node(canvas.Transform, "LoadingBar", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(1100f, 44f)));
-        var track = bar.AddComponent<Image>();
-        track.Color = Theme.Track.WithAlpha(0.85f);
-        track.CornerRadius = 22f;
+        var track = UiFactory.Image(canvas, "LoadingBar", Theme.Track.WithAlpha(0.85f), 22f, raycastTarget: false)
+            .At(UiAnchors.Bottom, new Vector2(0f, 170f), new Vector2(1100f, 44f));
         track.OutlineColor = new Color(1f, 1f, 1f, 0.25f);
         track.OutlineWidth = 3f;
-        track.RaycastTarget = false;
-        var fill = Widgets.Panel(bar.Transform, "LoadingFill", r => r.Stretch(6f, 6f, 6f, 6f), Theme.Accent, radius: 16f,
-            gradient: Theme.Gold, raycastTarget: false);
+        var fill = UiFactory.Image(track, "LoadingFill", Theme.Accent, 16f, Theme.Gold, raycastTarget: false).Stretched(6f, 6f, 6f, 6f);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
 
-        var label = Widgets.Label(canvas.Transform, "LoadingLabel", "Loading 0%", 40f, Theme.TextLight,
-            r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(800f, 60f)), bold: true);
+        var label = UiFactory.Text(canvas, "LoadingLabel", "Loading 0%", 40f, bold: true, color: Theme.TextLight, wrap: false)
+            .At(UiAnchors.Bottom, new Vector2(0f, 240f), new Vector2(800f, 60f));
         label.ShadowColor = Theme.Shadow;
         // A dark band behind the tip, so it reads over the lit windows.
-        Widgets.Panel(canvas.Transform, "LoadingTipBand", r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(1100f, 60f)),
-            Theme.Track.WithAlpha(0.7f), radius: 30f, raycastTarget: false);
-        var tip = Widgets.Label(canvas.Transform, "LoadingTip", "", 32f, Theme.TextLight,
-            r => r.Place(new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(1400f, 50f)));
+        UiFactory.Image(canvas, "LoadingTipBand", Theme.Track.WithAlpha(0.7f), 30f, raycastTarget: false)
+            .At(UiAnchors.Bottom, new Vector2(0f, 95f), new Vector2(1100f, 60f));
+        var tip = UiFactory.Text(canvas, "LoadingTip", "", 32f, color: Theme.TextLight, wrap: false)
+            .At(UiAnchors.Bottom, new Vector2(0f, 95f), new Vector2(1400f, 50f));
         tip.ShadowColor = Theme.Shadow;
 
         var step = new GameObject("LoadingStep");

@@ -2,7 +2,7 @@ using System.Numerics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
-using TetherCity.Game.Content.Ui;
+using TetherCity.Game.Screens;
 using TetherCity.Game.Screens.Menu;
 
 namespace TetherCity.Game.Content.Scenes;
@@ -17,14 +17,13 @@ public static class MainMenuScene
         Backdrop.Title(canvas.Transform, y: -230f);
         new GameObject("MenuWelcome").AddComponent<MenuWelcome>();
 
-        var pill = Widgets.Panel(canvas.Transform, "CashPanel",
-            r => r.Place(new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(360f, 96f), new Vector2(1f, 1f)),
-            Theme.Track.WithAlpha(0.8f), radius: 48f);
+        var pill = UiFactory.Image(canvas, "CashPanel", Theme.Track.WithAlpha(0.8f), 48f)
+            .At(UiAnchors.TopRight, new Vector2(-40f, -40f), new Vector2(360f, 96f));
         pill.OutlineColor = Theme.Gold.WithAlpha(0.6f);
         pill.OutlineWidth = 3f;
-        Widgets.Icon(pill.Transform, "CashIcon", IconShape.Coin, Widgets.At(0f, 0.5f, 56f, 0f, 64f, 64f), Theme.Gold);
-        var cash = Widgets.Label(pill.Transform, "TotalCashText", "0 xp", 44f, Theme.TextLight,
-            r => r.Stretch(left: 100f, right: 28f), TextAnchor.MiddleRight, bold: true);
+        UiFactory.Icon(pill, "CashIcon", IconShape.Coin, Theme.Gold).At(UiAnchors.Left, new Vector2(56f, 0f), new Vector2(64f, 64f));
+        var cash = UiFactory.Text(pill, "TotalCashText", "0 xp", 44f, TextAnchor.MiddleRight, bold: true, Theme.TextLight, wrap: false, shadow: false)
+            .Stretched(left: 100f, right: 28f);
         pill.GameObject.AddComponent<CashLabel>().Label = cash;
     }
 }

@@ -3,9 +3,7 @@ using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
-using TetherCity.Game.Content.Ui;
 using TetherCity.Game.Input;
-using TetherCity.Game.Screens.Gameplay;
 using TetherCity.Kits.Joystick;
 using FlyControl = TetherCity.Game.Player.RopeButton;
 
@@ -32,7 +30,7 @@ public static class ControlPanelBuilder
     private static readonly ButtonStyle Convert = Round(Theme.Gold, Color.Hex("#E08A12"), Color.Hex("#FFF1C9"));
     private static readonly ButtonStyle Power = Round(Theme.Accent, Theme.AccentDark, Color.Hex("#FFD0BF"));
     private static readonly ButtonStyle Rope = Round(Theme.Secondary, Theme.SecondaryDark, Color.Hex("#C8DAFF"));
-    private static readonly ButtonStyle Eyes = Round(HudLook.Danger, HudLook.DangerDark, Color.Hex("#FFC7C9"));
+    private static readonly ButtonStyle Eyes = Round(Theme.Danger, Theme.DangerDark, Color.Hex("#FFC7C9"));
     private static readonly ButtonStyle Shop = Round(Theme.Positive, Theme.PositiveDark, Color.Hex("#C9F2D8"));
 
     /// <summary>
@@ -68,7 +66,7 @@ public static class ControlPanelBuilder
 
     private static CameraDragArea BuildDragArea(Transform canvas, PlayUI ui)
     {
-        var area = Widgets.Panel(canvas, "DragCamera", r => r.Stretch(), Color.Clear);
+        var area = UiFactory.Image(canvas, "DragCamera", Color.Clear).Stretched();
         // Behind the whole HUD, so every panel and button on the canvas stays on top of it.
         area.Transform.SetAsFirstSibling();
         ui.DragCamera = area.GameObject;
@@ -136,8 +134,8 @@ public static class ControlPanelBuilder
 
     private static GameObject Cursor(Transform panel)
     {
-        var cursor = Widgets.Icon(panel, "CameraTargetCursor", IconShape.Target,
-            r => r.Place(UiAnchors.Center, Vector2.Zero, new Vector2(76f, 76f)), Theme.TextLight.WithAlpha(0.9f));
+        var cursor = UiFactory.Icon(panel, "CameraTargetCursor", IconShape.Target, Theme.TextLight.WithAlpha(0.9f))
+            .At(UiAnchors.Center, Vector2.Zero, new Vector2(76f, 76f));
         cursor.ShadowColor = Theme.Shadow;
         cursor.ShadowOffset = new Vector2(0f, -3f);
         cursor.GameObject.SetActive(false);
@@ -146,18 +144,16 @@ public static class ControlPanelBuilder
 
     private static (GameObject frame, Image fill) RopeBar(Transform parent)
     {
-        var frame = Widgets.Panel(parent, "RopeBar",
-            r => r.Place(UiAnchors.BottomRight, new Vector2(-420f, 650f), new Vector2(440f, 64f), UiAnchors.Center),
-            HudLook.Chip, radius: 32f, raycastTarget: false);
+        var frame = UiFactory.Image(parent, "RopeBar", Theme.Chip, 32f, raycastTarget: false)
+            .At(UiAnchors.BottomRight, new Vector2(-420f, 650f), new Vector2(440f, 64f), UiAnchors.Center);
         frame.OutlineColor = Theme.Secondary.WithAlpha(0.8f);
         frame.OutlineWidth = 3f;
         frame.ShadowColor = Theme.Shadow;
-        Widgets.Icon(frame.Transform, "RopeBarIcon", IconShape.Rope,
-            r => r.Place(UiAnchors.Left, new Vector2(18f, 0f), new Vector2(44f, 44f), UiAnchors.Left), Theme.TextLight);
-        var track = Widgets.Panel(frame.Transform, "RopeBarTrack", r => r.Stretch(left: 76f, bottom: 16f, right: 20f, top: 16f),
-            Theme.Track, radius: 16f, raycastTarget: false);
-        var fill = Widgets.Panel(track.Transform, "RopeFillBar", r => r.Stretch(), Color.Hex("#52B6FF"), radius: 16f,
-            gradient: Theme.Secondary, raycastTarget: false);
+        UiFactory.Icon(frame, "RopeBarIcon", IconShape.Rope, Theme.TextLight)
+            .At(UiAnchors.Left, new Vector2(18f, 0f), new Vector2(44f, 44f), UiAnchors.Left);
+        var track = UiFactory.Image(frame, "RopeBarTrack", Theme.Track, 16f, raycastTarget: false)
+            .Stretched(left: 76f, bottom: 16f, right: 20f, top: 16f);
+        var fill = UiFactory.Image(track, "RopeFillBar", Theme.SecondaryLight, 16f, Theme.Secondary, raycastTarget: false).Stretched();
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
         frame.GameObject.SetActive(false);
@@ -190,15 +186,14 @@ public static class ControlPanelBuilder
     // also takes the pointer, so nothing is pressed while the hero takes shape.
     private static GameObject BuildCover(Transform canvas)
     {
-        var cover = Widgets.Panel(canvas, "BlackInImage", r => r.Stretch(), Theme.Track.WithAlpha(0.62f),
-            gradient: Color.Hex("#27306B").WithAlpha(0.45f));
+        var cover = UiFactory.Image(canvas, "BlackInImage", Theme.Track.WithAlpha(0.62f), gradient: Theme.SkyMiddle.WithAlpha(0.45f)).Stretched();
         cover.GameObject.SetActive(false);
         return cover.GameObject;
     }
 
     // ---- parts ----
 
-    private static Transform Cluster(Transform panel, string name) => Widgets.Node(panel, name, r => r.Stretch()).Transform;
+    private static Transform Cluster(Transform panel, string name) => UiFactory.Container(panel, name);
 
     /// <summary>A round button centred at <paramref name="at"/> from <paramref name="anchor"/>, with its key badge and a caption under it.</summary>
     private static Button Control(Transform parent, string name, string caption, ButtonStyle style, IconShape icon, string action,
@@ -206,13 +201,12 @@ public static class ControlPanelBuilder
     {
         var button = UiFactory.Button(parent, name, label: null, style, icon, action: action)
             .At(anchor ?? UiAnchors.BottomRight, at, new Vector2(size, size), UiAnchors.Center);
-        var text = Widgets.Label(button.Transform, name + "Caption", caption, CaptionSize, Theme.TextLight,
-            r => r.Place(UiAnchors.Bottom, new Vector2(0f, -6f), new Vector2(size + 90f, 36f), UiAnchors.Top), bold: true);
+        var text = UiFactory.Text(button, name + "Caption", caption, CaptionSize, bold: true, color: Theme.TextLight, wrap: false)
+            .At(UiAnchors.Bottom, new Vector2(0f, -6f), new Vector2(size + 90f, 36f), UiAnchors.Top);
         // A dark rim as well as the drop shadow: the caption sits over the open street, often over pale paving.
         text.ShadowColor = Theme.Shadow;
         text.OutlineColor = Theme.Track.WithAlpha(0.85f);
         text.OutlineWidth = 2.5f;
-        text.Wrap = false;
         return button;
     }
 

@@ -3,9 +3,7 @@ using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
-using TetherCity.Game.Content.Ui;
 using TetherCity.Game.Input;
-using TetherCity.Game.Screens.Gameplay;
 
 namespace TetherCity.Game.Screens.Gameplay;
 
@@ -39,21 +37,17 @@ internal static class HelpOverlayBuilder
     public static void Build(Transform canvas, PlayUI ui)
     {
         float height = TitleHeight + Lines.Length * (RowHeight + RowGap) + 100f;
-        var card = Widgets.Panel(canvas, "TutorialPanel",
-            r => r.Place(UiAnchors.TopLeft, new Vector2(40f, -30f), new Vector2(CardWidth, height), UiAnchors.TopLeft),
-            Theme.Track.WithAlpha(0.86f), radius: Theme.CardRadius, raycastTarget: false);
-        card.OutlineColor = HudLook.ChipEdge;
-        card.OutlineWidth = 3f;
-        card.ShadowColor = Theme.Shadow;
-        card.ShadowOffset = new Vector2(0f, -10f);
-        Widgets.Label(card.Transform, "TutorialTitle", "HOW TO PLAY", Theme.HeadingSize - 12f, Theme.Gold,
-            r => r.Place(UiAnchors.Top, new Vector2(0f, -14f), new Vector2(CardWidth - 60f, 58f), UiAnchors.Top), bold: true).RaycastTarget = false;
+        var card = UiFactory.Panel(canvas, "TutorialPanel")
+            .At(UiAnchors.TopLeft, new Vector2(40f, -30f), new Vector2(CardWidth, height), UiAnchors.TopLeft);
+        card.RaycastTarget = false;
+        UiFactory.Text(card, "TutorialTitle", "HOW TO PLAY", Theme.HeadingSize - 12f, bold: true, color: Theme.Gold, wrap: false, shadow: false)
+            .At(UiAnchors.Top, new Vector2(0f, -14f), new Vector2(CardWidth - 60f, 58f), UiAnchors.Top);
 
         var panels = new GameObject[Lines.Length];
         for (int i = 0; i < Lines.Length; i++)
             panels[i] = Line(card.Transform, Lines[i], -TitleHeight - i * (RowHeight + RowGap));
 
-        var skip = UiFactory.Button(card, "SkipButton", "SKIP", HudLook.Primary, IconShape.Play, action: GameControls.Skip);
+        var skip = UiFactory.Button(card, "SkipButton", "SKIP", Theme.PrimaryButton, IconShape.Play, action: GameControls.Skip);
         skip.At(UiAnchors.Bottom, new Vector2(0f, 18f), new Vector2(280f, 80f), UiAnchors.Bottom);
         skip.OnClick.AddListener(ui.OnSkipClick);
 
@@ -67,24 +61,20 @@ internal static class HelpOverlayBuilder
 
     private static GameObject Line(Transform card, (string Name, IconShape Icon, string Text, string? Action) line, float y)
     {
-        var row = Widgets.Panel(card, line.Name,
-            r => r.Place(UiAnchors.Top, new Vector2(0f, y), new Vector2(CardWidth - 48f, RowHeight), UiAnchors.Top),
-            Color.White.WithAlpha(0.07f), radius: RowHeight / 2f, raycastTarget: false);
-        var disc = Widgets.Panel(row.Transform, line.Name + "Disc",
-            r => r.Place(UiAnchors.Left, new Vector2(6f, 0f), new Vector2(RowHeight - 8f, RowHeight - 8f), UiAnchors.Left),
-            Theme.Secondary, radius: (RowHeight - 8f) / 2f, raycastTarget: false);
-        Widgets.Icon(disc.Transform, line.Name + "Icon", line.Icon, r => r.Stretch(left: 8f, right: 8f, top: 8f, bottom: 8f), Theme.TextLight);
-        Widgets.Label(row.Transform, line.Name + "Text", line.Text, Theme.SmallSize, Theme.TextLight,
-            r => r.Stretch(left: RowHeight + 12f, right: 130f), TextAnchor.MiddleLeft, bold: true).RaycastTarget = false;
+        var row = UiFactory.Image(card, line.Name, Color.White.WithAlpha(0.07f), RowHeight / 2f, raycastTarget: false)
+            .At(UiAnchors.Top, new Vector2(0f, y), new Vector2(CardWidth - 48f, RowHeight), UiAnchors.Top);
+        var disc = UiFactory.Image(row, line.Name + "Disc", Theme.Secondary, (RowHeight - 8f) / 2f, raycastTarget: false)
+            .At(UiAnchors.Left, new Vector2(6f, 0f), new Vector2(RowHeight - 8f, RowHeight - 8f), UiAnchors.Left);
+        UiFactory.Icon(disc, line.Name + "Icon", line.Icon, Theme.TextLight).Stretched(left: 8f, right: 8f, top: 8f, bottom: 8f);
+        UiFactory.Text(row, line.Name + "Text", line.Text, Theme.SmallSize, TextAnchor.MiddleLeft, bold: true, Theme.TextLight, wrap: false, shadow: false)
+            .Stretched(left: RowHeight + 12f, right: 130f);
         if (line.Action is { } action)
         {
-            var badge = Widgets.Panel(row.Transform, line.Name + "Key",
-                r => r.Place(UiAnchors.Right, new Vector2(-10f, 0f), new Vector2(54f, 34f), UiAnchors.Right),
-                UiPalette.KeyBadge, radius: 10f, raycastTarget: false);
-            badge.OutlineColor = Color.White.WithAlpha(0.35f);
+            var badge = UiFactory.Image(row, line.Name + "Key", Theme.KeyBadge, 10f, raycastTarget: false)
+                .At(UiAnchors.Right, new Vector2(-10f, 0f), new Vector2(54f, 34f), UiAnchors.Right);
+            badge.OutlineColor = Theme.KeyBadgeEdge;
             badge.OutlineWidth = 2f;
-            var label = Widgets.Label(badge.Transform, line.Name + "KeyLabel", "", 22f, Theme.TextLight, r => r.Stretch(), bold: true);
-            label.RaycastTarget = false;
+            var label = UiFactory.Text(badge, line.Name + "KeyLabel", "", 22f, bold: true, color: Theme.TextLight, wrap: false, shadow: false);
             var keys = label.GameObject.AddComponent<ActionBadge>();
             (keys.MinWidth, keys.Padding, keys.WidthPerCharacter) = (54f, 22f, 14f);
             keys.ActionId = action;

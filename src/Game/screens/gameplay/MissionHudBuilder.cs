@@ -2,8 +2,6 @@ using System.Numerics;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.Tweening;
 using TetherCity.Engine.UI;
-using TetherCity.Game.Content.Ui;
-using TetherCity.Game.Screens.Gameplay;
 
 namespace TetherCity.Game.Screens.Gameplay;
 
@@ -33,9 +31,9 @@ public static class MissionHudBuilder
 
         BuildMainPanel(canvas, ui);
 
-        ui.PlayerControls = Widgets.Node(canvas, "PlayerControls", r => r.Stretch());
+        ui.PlayerControls = UiFactory.Container(canvas, "PlayerControls").GameObject;
         ui.PlayerControls.SetActive(false);
-        ui.CarControls = Widgets.Node(canvas, "CarControls", r => r.Stretch());
+        ui.CarControls = UiFactory.Container(canvas, "CarControls").GameObject;
         ui.CarControls.Transform.LocalScale = new Vector3(0f, 0f, 1f);
 
         BuildBriefing(canvas, ui);
@@ -47,7 +45,7 @@ public static class MissionHudBuilder
     /// <summary>The intro's fade covers, on a canvas of their own above the whole HUD; both wait inactive.</summary>
     public static IntroFades BuildFades(World world) => world.Build(() =>
     {
-        var canvas = Widgets.Canvas("FadeCanvas", sortOrder: 90);
+        var canvas = UiFactory.Canvas("FadeCanvas", sortOrder: 90);
         var blackIn = Fade(canvas.Transform, "BlackIn", from: 0f, to: 1f, seconds: 2f);
         var blackOut = Fade(canvas.Transform, "BlackOut", from: 1f, to: 0f, seconds: 1f);
         return new IntroFades(blackIn, blackOut);
@@ -55,7 +53,7 @@ public static class MissionHudBuilder
 
     private static GameObject Fade(Transform canvas, string name, float from, float to, float seconds)
     {
-        var cover = Widgets.Panel(canvas, name, r => r.Stretch(), Theme.Track.WithAlpha(from), raycastTarget: false);
+        var cover = UiFactory.Image(canvas, name, Theme.Track.WithAlpha(from), raycastTarget: false).Stretched();
         var fade = cover.GameObject.AddComponent<ScreenFade>();
         fade.Cover = cover;
         fade.FromAlpha = from;
@@ -69,16 +67,15 @@ public static class MissionHudBuilder
 
     private static void BuildMainPanel(Transform canvas, PlayUI ui)
     {
-        var main = Widgets.Node(canvas, "MainPanel", r => r.Stretch());
+        var main = UiFactory.Container(canvas, "MainPanel").GameObject;
         main.SetActive(false);
         ui.MainPanel = main;
 
         // The upper middle is left to the arrow over the hero's head, which rises there when the target is high.
         var clock = Chip(main.Transform, "TimeImage", UiAnchors.TopRight, new Vector2(-40f, -28f), new Vector2(330f, 104f));
-        Widgets.Icon(clock.Transform, "TimeIcon", IconShape.Timer,
-            r => r.Place(UiAnchors.Left, new Vector2(26f, 0f), new Vector2(64f, 64f), UiAnchors.Left), Theme.Gold);
-        ui.TimeText = Widgets.Label(clock.Transform, "TimeText", PlayUI.FormatTime(MissionSeconds), 62f, Theme.TextLight,
-            r => r.Stretch(left: 100f, right: 26f), bold: true);
+        UiFactory.Icon(clock, "TimeIcon", IconShape.Timer, Theme.Gold).At(UiAnchors.Left, new Vector2(26f, 0f), new Vector2(64f, 64f), UiAnchors.Left);
+        ui.TimeText = UiFactory.Text(clock, "TimeText", PlayUI.FormatTime(MissionSeconds), 62f, bold: true, color: Theme.TextLight, wrap: false)
+            .Stretched(left: 100f, right: 26f);
         ui.TimeText.ShadowColor = Theme.Shadow;
         ui.TimeImage = clock.GameObject;
         ui.TimeImage.SetActive(false);
@@ -93,22 +90,20 @@ public static class MissionHudBuilder
     {
         // Under the health and stamina bars.
         var chip = Chip(parent, name, UiAnchors.TopLeft, new Vector2(40f, -146f), new Vector2(410f, 88f));
-        Widgets.Icon(chip.Transform, name + "Icon", icon,
-            r => r.Place(UiAnchors.Left, new Vector2(24f, 0f), new Vector2(58f, 58f), UiAnchors.Left), Theme.Accent);
-        var count = Widgets.Label(chip.Transform, textName, "0/0", 50f, Theme.TextLight,
-            r => r.Place(UiAnchors.Left, new Vector2(96f, 0f), new Vector2(120f, 70f), UiAnchors.Left), TextAnchor.MiddleLeft, bold: true);
+        UiFactory.Icon(chip, name + "Icon", icon, Theme.Accent).At(UiAnchors.Left, new Vector2(24f, 0f), new Vector2(58f, 58f), UiAnchors.Left);
+        var count = UiFactory.Text(chip, textName, "0/0", 50f, TextAnchor.MiddleLeft, bold: true, Theme.TextLight, wrap: false)
+            .At(UiAnchors.Left, new Vector2(96f, 0f), new Vector2(120f, 70f), UiAnchors.Left);
         count.ShadowColor = Theme.Shadow;
-        Widgets.Label(chip.Transform, name + "Caption", caption, Theme.SmallSize, Theme.TextSoft,
-            r => r.Stretch(left: 208f, right: 22f), TextAnchor.MiddleLeft, bold: true);
+        UiFactory.Text(chip, name + "Caption", caption, Theme.SmallSize, TextAnchor.MiddleLeft, bold: true, Theme.TextSoft, wrap: false, shadow: false)
+            .Stretched(left: 208f, right: 22f);
         chip.GameObject.SetActive(false);
         return (chip.GameObject, count);
     }
 
     private static Image Chip(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
     {
-        var chip = Widgets.Panel(parent, name, r => r.Place(anchor, offset, size, anchor),
-            HudLook.Chip, radius: size.Y / 2f, raycastTarget: false);
-        chip.OutlineColor = HudLook.ChipEdge;
+        var chip = UiFactory.Image(parent, name, Theme.Chip, size.Y / 2f, raycastTarget: false).At(anchor, offset, size, anchor);
+        chip.OutlineColor = Theme.ChipEdge;
         chip.OutlineWidth = 3f;
         chip.ShadowColor = Theme.Shadow;
         return chip;
@@ -118,17 +113,17 @@ public static class MissionHudBuilder
 
     private static void BuildBriefing(Transform canvas, PlayUI ui)
     {
-        var panel = Widgets.Panel(canvas, "MissionDescriptionPanel",
-            r => r.Place(UiAnchors.Bottom, new Vector2(0f, 56f), new Vector2(1320f, 236f), UiAnchors.Bottom),
-            Theme.Track.WithAlpha(0.88f), radius: Theme.CardRadius, raycastTarget: false);
+        var panel = UiFactory.Image(canvas, "MissionDescriptionPanel", Theme.Track.WithAlpha(0.88f), Theme.CardRadius, raycastTarget: false)
+            .At(UiAnchors.Bottom, new Vector2(0f, 56f), new Vector2(1320f, 236f), UiAnchors.Bottom);
         panel.OutlineColor = Theme.Accent.WithAlpha(0.7f);
         panel.OutlineWidth = 3f;
         panel.ShadowColor = Theme.Shadow;
-        Widgets.Panel(panel.Transform, "MissionDescriptionAccent",
-            r => { r.AnchorMin = new Vector2(0f, 0f); r.AnchorMax = new Vector2(0f, 1f); r.Pivot = new Vector2(0f, 0.5f); r.SizeDelta = new Vector2(12f, -56f); r.AnchoredPosition = new Vector2(26f, 0f); },
-            Theme.Accent, radius: 6f, raycastTarget: false);
-        var text = Widgets.Label(panel.Transform, "MissionDescriptionText", "", 42f, Theme.TextLight,
-            r => r.Stretch(left: 64f, bottom: 26f, right: 40f, top: 26f), TextAnchor.UpperLeft, bold: true, wrap: true);
+        // A bar down the left edge, inset from the top and bottom.
+        var accent = UiFactory.Image(panel, "MissionDescriptionAccent", Theme.Accent, 6f, raycastTarget: false).Rect();
+        accent.AnchorMin = new Vector2(0f, 0f); accent.AnchorMax = new Vector2(0f, 1f); accent.Pivot = new Vector2(0f, 0.5f);
+        accent.SizeDelta = new Vector2(12f, -56f); accent.AnchoredPosition = new Vector2(26f, 0f);
+        var text = UiFactory.Text(panel, "MissionDescriptionText", "", 42f, TextAnchor.UpperLeft, bold: true, Theme.TextLight)
+            .Stretched(left: 64f, bottom: 26f, right: 40f, top: 26f);
         text.LineSpacing = 1.1f;
         text.ShadowColor = Theme.Shadow;
         ui.MissionDescriptionText = text;

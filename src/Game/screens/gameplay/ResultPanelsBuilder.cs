@@ -3,9 +3,7 @@ using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
-using TetherCity.Game.Content.Ui;
 using TetherCity.Game.Input;
-using TetherCity.Game.Screens.Gameplay;
 
 namespace TetherCity.Game.Screens.Gameplay;
 
@@ -28,39 +26,35 @@ internal static class ResultPanelsBuilder
 
     private static void BuildLevelComplete(Transform canvas, PlayUI ui)
     {
-        var screen = Widgets.Dim(canvas, "LevelCompleteMainPanel");
-        var card = Widgets.Card(screen.Transform, "LevelCompleteCard", new Vector2(1000f, 760f));
-        card.Rect().AnchoredPosition = new Vector2(0f, 40f);
-        Ribbon(card.Transform, "LevelCompleteTitle", "LEVEL COMPLETE!", Theme.Accent, Theme.AccentDark);
+        var screen = UiFactory.Dimmer(canvas, "LevelCompleteMainPanel");
+        var card = UiFactory.Card(screen, "LevelCompleteCard").At(UiAnchors.Center, new Vector2(0f, 40f), new Vector2(1000f, 760f));
+        Ribbon(card, "LevelCompleteTitle", "LEVEL COMPLETE!", Theme.Accent, Theme.AccentDark);
 
         // Three stars, the middle one bigger and higher, as on a podium.
-        var row = Widgets.Node(card.Transform, "EarnedStars", r => r.Place(UiAnchors.Top, new Vector2(0f, -96f), new Vector2(620f, 210f), UiAnchors.Top));
+        var row = UiFactory.Container(card, "EarnedStars").At(UiAnchors.Top, new Vector2(0f, -96f), new Vector2(620f, 210f), UiAnchors.Top);
         ui.EarnedStarImages =
         [
-            Widgets.Icon(row.Transform, "EarnedStar1", IconShape.Star, Widgets.At(0.5f, 0.5f, -200f, -14f, 160f, 160f), ui.StarDimColor),
-            Widgets.Icon(row.Transform, "EarnedStar2", IconShape.Star, Widgets.At(0.5f, 0.5f, 0f, 12f, 196f, 196f), ui.StarDimColor),
-            Widgets.Icon(row.Transform, "EarnedStar3", IconShape.Star, Widgets.At(0.5f, 0.5f, 200f, -14f, 160f, 160f), ui.StarDimColor),
+            UiFactory.Icon(row, "EarnedStar1", IconShape.Star, ui.StarDimColor).At(UiAnchors.Center, new Vector2(-200f, -14f), new Vector2(160f, 160f)),
+            UiFactory.Icon(row, "EarnedStar2", IconShape.Star, ui.StarDimColor).At(UiAnchors.Center, new Vector2(0f, 12f), new Vector2(196f, 196f)),
+            UiFactory.Icon(row, "EarnedStar3", IconShape.Star, ui.StarDimColor).At(UiAnchors.Center, new Vector2(200f, -14f), new Vector2(160f, 160f)),
         ];
 
-        ui.EarningText = StatBox(card.Transform, "RewardBox", "REWARD", IconShape.Coin, Theme.Gold, -222f, "EarningText", "0 xp");
-        ui.TotalTimeTakeText = StatBox(card.Transform, "TimeUsedBox", "TIME USED", IconShape.Timer, Theme.Secondary, 222f, "TotalTimeTakeText", "0 Sec");
+        ui.EarningText = StatBox(card, "RewardBox", "REWARD", IconShape.Coin, Theme.Gold, -222f, "EarningText", "0 xp");
+        ui.TotalTimeTakeText = StatBox(card, "TimeUsedBox", "TIME USED", IconShape.Timer, Theme.Secondary, 222f, "TotalTimeTakeText", "0 Sec");
 
-        var plain = Widgets.Node(card.Transform, "LevelCompletePanel", ButtonRowPlace);
-        ButtonRow(plain.Transform, ui, withNext: true);
+        var plain = ButtonRow(card, "LevelCompletePanel", ui, withNext: true);
         plain.SetActive(false);
         ui.LevelCompletePanel = plain;
 
-        var rate = Widgets.Node(card.Transform, "LevelCompleteRateUsPopUp", ButtonRowPlace);
-        ButtonRow(rate.Transform, ui, withNext: true);
+        var rate = ButtonRow(card, "LevelCompleteRateUsPopUp", ui, withNext: true);
         // The prompt hangs under the card, so the plain and the prompting screens share one card.
-        var prompt = Widgets.Panel(rate.Transform, "RateUsPrompt",
-            r => r.Place(UiAnchors.Bottom, new Vector2(0f, -86f), new Vector2(1000f, 124f), UiAnchors.Top),
-            Theme.Track.WithAlpha(0.92f), radius: 62f);
-        prompt.OutlineColor = HudLook.ChipEdge;
+        var prompt = UiFactory.Image(rate.Transform, "RateUsPrompt", Theme.Track.WithAlpha(0.92f), 62f)
+            .At(UiAnchors.Bottom, new Vector2(0f, -86f), new Vector2(1000f, 124f), UiAnchors.Top);
+        prompt.OutlineColor = Theme.ChipEdge;
         prompt.OutlineWidth = 3f;
-        Widgets.Label(prompt.Transform, "RateUsPromptText", "Enjoying Tether City? Rate us!", Theme.BodySize, Theme.TextLight,
-            r => r.Stretch(left: 48f, right: 330f), TextAnchor.MiddleLeft, bold: true);
-        ResultButton(prompt.Transform, "RateUsButton", "RATE US", HudLook.Positive, IconShape.Star, GameControls.RateUs,
+        UiFactory.Text(prompt, "RateUsPromptText", "Enjoying Tether City? Rate us!", Theme.BodySize, TextAnchor.MiddleLeft, bold: true, Theme.TextLight,
+            wrap: false, shadow: false).Stretched(left: 48f, right: 330f);
+        ResultButton(prompt, "RateUsButton", "RATE US", Theme.PositiveButton, IconShape.Star, GameControls.RateUs,
             () => ui.ResultActions?.OnRateUsButtonClicked(), new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(290f, 96f));
         rate.SetActive(false);
         ui.LevelCompleteRateUsPopUp = rate;
@@ -72,13 +66,13 @@ internal static class ResultPanelsBuilder
     private static void BuildLevelFail(Transform canvas, PlayUI ui)
     {
         // First child: the card; second child: why it failed, which the failure switches on.
-        var screen = TryAgainScreen(canvas, ui, "LevelFail", "MISSION FAILED", HudLook.Danger, HudLook.DangerDark,
+        var screen = TryAgainScreen(canvas, ui, "LevelFail", "MISSION FAILED", Theme.Danger, Theme.DangerDark,
             "The mission is lost this time.\nShake it off and try again!");
-        var reason = Widgets.Panel(screen.Transform, "FailReasonBanner",
-            r => r.Place(UiAnchors.Center, new Vector2(0f, 356f), new Vector2(760f, 100f)), Theme.Secondary, radius: 50f, raycastTarget: false);
+        var reason = UiFactory.Image(screen.Transform, "FailReasonBanner", Theme.Secondary, 50f, raycastTarget: false)
+            .At(UiAnchors.Center, new Vector2(0f, 356f), new Vector2(760f, 100f));
         reason.ShadowColor = Theme.SecondaryDark;
-        ui.LevelFailReasonText = Widgets.Label(reason.Transform, "FailReasonText", "You fell into the water!", Theme.BodySize + 4f, Theme.TextLight,
-            r => r.Stretch(left: 24f, right: 24f), bold: true);
+        ui.LevelFailReasonText = UiFactory.Text(reason, "FailReasonText", "You fell into the water!", Theme.BodySize + 4f, bold: true, color: Theme.TextLight,
+            wrap: false, shadow: false).Stretched(left: 24f, right: 24f);
         reason.GameObject.SetActive(false);
         ui.LevelFailPanel = screen;
     }
@@ -90,39 +84,42 @@ internal static class ResultPanelsBuilder
     /// <summary>A lost mission's screen: the card with its title band, a word of comfort, home and retry; waiting at scale 0 for its pop.</summary>
     private static GameObject TryAgainScreen(Transform canvas, PlayUI ui, string name, string title, Color face, Color shade, string message)
     {
-        var screen = Widgets.Dim(canvas, name + "Panel");
-        var card = Widgets.Card(screen.Transform, name + "Card", new Vector2(920f, 560f));
-        Ribbon(card.Transform, name + "Title", title, face, shade);
-        Message(card.Transform, name + "Message", message);
-        var buttons = Widgets.Node(card.Transform, name + "Buttons", ButtonRowPlace);
-        ButtonRow(buttons.Transform, ui, withNext: false);
+        var screen = UiFactory.Dimmer(canvas, name + "Panel");
+        var card = UiFactory.Card(screen, name + "Card").At(UiAnchors.Center, Vector2.Zero, new Vector2(920f, 560f));
+        Ribbon(card, name + "Title", title, face, shade);
+        Message(card, name + "Message", message);
+        ButtonRow(card, name + "Buttons", ui, withNext: false);
         Hidden(screen.GameObject);
         return screen.GameObject;
     }
 
     // ---- parts ----
 
-    private static void ButtonRowPlace(RectTransform r) =>
-        r.Place(UiAnchors.Bottom, new Vector2(0f, 52f), new Vector2(900f, ButtonSize.Y + 16f), UiAnchors.Bottom);
-
-    /// <summary>Home and play-again, and on a won mission the way on to the next one (rightmost, in the hero's colour).</summary>
-    private static void ButtonRow(Transform row, PlayUI ui, bool withNext)
+    /// <summary>
+    /// A row along the card's bottom edge with home and play-again, and on a won mission the way on to the next
+    /// one (rightmost, in the hero's colour).
+    /// </summary>
+    private static GameObject ButtonRow(Component card, string name, PlayUI ui, bool withNext)
     {
+        var row = UiFactory.Container(card, name).At(UiAnchors.Bottom, new Vector2(0f, 52f), new Vector2(900f, ButtonSize.Y + 16f), UiAnchors.Bottom);
         int count = withNext ? 3 : 2;
         float step = ButtonSize.X + ButtonGap;
         float x = -step * (count - 1) / 2f;
-        ResultButton(row, "HomeButton", "HOME", HudLook.Secondary, IconShape.Home, GameControls.Home,
+        ResultButton(row, "HomeButton", "HOME", Theme.SecondaryButton, IconShape.Home, GameControls.Home,
             () => ui.ResultActions?.OnHomeClick(), UiAnchors.Center, new Vector2(x, 0f), ButtonSize);
         x += step;
-        ResultButton(row, "RestartButton", "RETRY", withNext ? HudLook.Secondary : HudLook.Primary, IconShape.Restart, GameControls.Retry,
+        ResultButton(row, "RestartButton", "RETRY", withNext ? Theme.SecondaryButton : Theme.PrimaryButton, IconShape.Restart, GameControls.Retry,
             () => ui.ResultActions?.OnRestartClick(), UiAnchors.Center, new Vector2(x, 0f), ButtonSize);
-        if (!withNext) return;
-        x += step;
-        ResultButton(row, "NextLevelButton", "NEXT", HudLook.Primary, IconShape.ArrowRight, GameControls.Next,
-            () => ui.ResultActions?.OnNextLevelClick(), UiAnchors.Center, new Vector2(x, 0f), ButtonSize);
+        if (withNext)
+        {
+            x += step;
+            ResultButton(row, "NextLevelButton", "NEXT", Theme.PrimaryButton, IconShape.ArrowRight, GameControls.Next,
+                () => ui.ResultActions?.OnNextLevelClick(), UiAnchors.Center, new Vector2(x, 0f), ButtonSize);
+        }
+        return row.GameObject;
     }
 
-    private static void ResultButton(Transform parent, string name, string label, ButtonStyle style, IconShape icon, string action,
+    private static void ResultButton(Component parent, string name, string label, ButtonStyle style, IconShape icon, string action,
         Action onClick, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var button = UiFactory.Button(parent, name, label, style, icon, action: action);
@@ -131,29 +128,31 @@ internal static class ResultPanelsBuilder
     }
 
     /// <summary>A title band across the card's top edge.</summary>
-    private static void Ribbon(Transform card, string name, string title, Color face, Color shade)
+    private static void Ribbon(Component card, string name, string title, Color face, Color shade)
     {
-        var band = Widgets.Panel(card, name, r => r.Place(UiAnchors.Top, Vector2.Zero, new Vector2(700f, 116f)), face, radius: 58f, gradient: Color.Lerp(face, shade, 0.35f), raycastTarget: false);
+        var band = UiFactory.Image(card, name, face, 58f, Color.Lerp(face, shade, 0.35f), raycastTarget: false)
+            .At(UiAnchors.Top, Vector2.Zero, new Vector2(700f, 116f));
         band.ShadowColor = shade;
         band.ShadowOffset = new Vector2(0f, -8f);
-        var text = Widgets.Label(band.Transform, name + "Text", title, Theme.HeadingSize, Theme.TextLight, r => r.Stretch(left: 24f, right: 24f), bold: true);
+        var text = UiFactory.Text(band, name + "Text", title, Theme.HeadingSize, bold: true, color: Theme.TextLight, wrap: false)
+            .Stretched(left: 24f, right: 24f);
         text.ShadowColor = Theme.Shadow;
     }
 
-    private static Text StatBox(Transform card, string name, string caption, IconShape icon, Color iconColor, float x, string valueName, string value)
+    private static Text StatBox(Component card, string name, string caption, IconShape icon, Color iconColor, float x, string valueName, string value)
     {
-        var box = Widgets.Panel(card, name, r => r.Place(UiAnchors.Top, new Vector2(x, -330f), new Vector2(400f, 160f), UiAnchors.Top),
-            HudLook.StatBox, radius: 26f, raycastTarget: false);
-        Widgets.Label(box.Transform, name + "Caption", caption, Theme.SmallSize, Theme.CardMuted,
-            r => r.Place(UiAnchors.Top, new Vector2(0f, -16f), new Vector2(360f, 40f), UiAnchors.Top), bold: true);
-        Widgets.Icon(box.Transform, name + "Icon", icon, r => r.Place(UiAnchors.Bottom, new Vector2(-120f, 22f), new Vector2(64f, 64f), UiAnchors.Bottom), iconColor);
-        return Widgets.Label(box.Transform, valueName, value, 54f, Theme.CardText,
-            r => r.Place(UiAnchors.Bottom, new Vector2(36f, 14f), new Vector2(260f, 80f), UiAnchors.Bottom), bold: true);
+        var box = UiFactory.Image(card, name, Theme.StatBox, 26f, raycastTarget: false)
+            .At(UiAnchors.Top, new Vector2(x, -330f), new Vector2(400f, 160f), UiAnchors.Top);
+        UiFactory.Text(box, name + "Caption", caption, Theme.SmallSize, bold: true, color: Theme.CardMuted, wrap: false, shadow: false)
+            .At(UiAnchors.Top, new Vector2(0f, -16f), new Vector2(360f, 40f), UiAnchors.Top);
+        UiFactory.Icon(box, name + "Icon", icon, iconColor).At(UiAnchors.Bottom, new Vector2(-120f, 22f), new Vector2(64f, 64f), UiAnchors.Bottom);
+        return UiFactory.Text(box, valueName, value, 54f, bold: true, color: Theme.CardText, wrap: false, shadow: false)
+            .At(UiAnchors.Bottom, new Vector2(36f, 14f), new Vector2(260f, 80f), UiAnchors.Bottom);
     }
 
-    private static void Message(Transform card, string name, string text) =>
-        Widgets.Label(card, name, text, Theme.BodySize + 4f, Theme.CardText,
-            r => r.Place(UiAnchors.Center, new Vector2(0f, 40f), new Vector2(800f, 180f)), bold: true);
+    private static void Message(Component card, string name, string text) =>
+        UiFactory.Text(card, name, text, Theme.BodySize + 4f, bold: true, color: Theme.CardText, wrap: false, shadow: false)
+            .At(UiAnchors.Center, new Vector2(0f, 40f), new Vector2(800f, 180f));
 
     private static void Hidden(GameObject panel) => panel.Transform.LocalScale = new Vector3(0f, 0f, 1f);
 }

@@ -2,8 +2,6 @@ using System.Numerics;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
-using TetherCity.Game.Content.Ui;
-using TetherCity.Game.Screens.Gameplay;
 
 namespace TetherCity.Game.Screens.Gameplay;
 
@@ -16,10 +14,11 @@ internal static class VitalsBuilder
 
     public static VitalsBars Build(Transform panel)
     {
-        var holder = Widgets.Node(panel, "Vitals", r => r.Place(UiAnchors.TopLeft, new Vector2(40f, -36f), new Vector2(BarWidth + 70f, 2f * BarHeight + 22f), UiAnchors.TopLeft));
-        var vitals = holder.AddComponent<VitalsBars>();
-        var (healthBar, healthFill) = Bar(holder.Transform, "HealthBar", IconShape.Heart, HealthColor, 0f);
-        var (_, staminaFill) = Bar(holder.Transform, "StaminaBar", IconShape.Bolt, Theme.Gold, -(BarHeight + 22f));
+        var holder = UiFactory.Container(panel, "Vitals")
+            .At(UiAnchors.TopLeft, new Vector2(40f, -36f), new Vector2(BarWidth + 70f, 2f * BarHeight + 22f), UiAnchors.TopLeft);
+        var vitals = holder.GameObject.AddComponent<VitalsBars>();
+        var (healthBar, healthFill) = Bar(holder, "HealthBar", IconShape.Heart, HealthColor, 0f);
+        var (_, staminaFill) = Bar(holder, "StaminaBar", IconShape.Bolt, Theme.Gold, -(BarHeight + 22f));
         vitals.HealthBar = healthBar;
         vitals.HealthFill = healthFill;
         vitals.StaminaFill = staminaFill;
@@ -28,16 +27,15 @@ internal static class VitalsBuilder
 
     private static (GameObject Bar, Image Fill) Bar(Transform parent, string name, IconShape icon, Color color, float y)
     {
-        var bar = Widgets.Node(parent, name, r => r.Place(UiAnchors.TopLeft, new Vector2(0f, y), new Vector2(BarWidth + 70f, BarHeight), UiAnchors.TopLeft));
-        var track = Widgets.Panel(bar.Transform, name + "Track",
-            r => r.Place(UiAnchors.Left, new Vector2(60f, 0f), new Vector2(BarWidth, BarHeight), UiAnchors.Left),
-            Theme.Track.WithAlpha(0.8f), radius: BarHeight / 2f, raycastTarget: false);
+        var bar = UiFactory.Container(parent, name).At(UiAnchors.TopLeft, new Vector2(0f, y), new Vector2(BarWidth + 70f, BarHeight), UiAnchors.TopLeft);
+        var track = UiFactory.Image(bar, name + "Track", Theme.Track.WithAlpha(0.8f), BarHeight / 2f, raycastTarget: false)
+            .At(UiAnchors.Left, new Vector2(60f, 0f), new Vector2(BarWidth, BarHeight), UiAnchors.Left);
         track.OutlineColor = Color.White.WithAlpha(0.25f);
         track.OutlineWidth = 2f;
-        var fill = Widgets.Panel(track.Transform, name + "Fill", r => r.Stretch(5f, 5f, 5f, 5f), color, radius: (BarHeight - 10f) / 2f, raycastTarget: false);
+        var fill = UiFactory.Image(track, name + "Fill", color, (BarHeight - 10f) / 2f, raycastTarget: false).Stretched(5f, 5f, 5f, 5f);
         fill.FillMethod = FillMethod.Horizontal;
-        var iconImage = Widgets.Icon(bar.Transform, name + "Icon", icon, r => r.Place(UiAnchors.Left, new Vector2(0f, 0f), new Vector2(50f, 50f), UiAnchors.Left), color);
+        var iconImage = UiFactory.Icon(bar, name + "Icon", icon, color).At(UiAnchors.Left, new Vector2(0f, 0f), new Vector2(50f, 50f), UiAnchors.Left);
         iconImage.ShadowColor = Theme.Shadow;
-        return (bar, fill);
+        return (bar.GameObject, fill);
     }
 }

@@ -3,8 +3,8 @@ using TetherCity.Engine.Animation;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
+using TetherCity.Engine.UI;
 using TetherCity.Game.Screens.Gameplay;
-using TetherCity.Game.Content.Ui;
 using TetherCity.Game.Missions;
 
 namespace TetherCity.Game.Tests.Missions.Fixtures;
@@ -46,9 +46,9 @@ public sealed class MissionTestScene
     /// <summary>Builds the scene; call it from a scene builder, so that every field is set before anything wakes.</summary>
     public static MissionTestScene Build(Func<int, MissionGoal> goalOf)
     {
-        var canvas = Widgets.Canvas("GamePlayCanvas");
+        var canvas = UiFactory.Canvas("GamePlayCanvas");
         var ui = MissionHudBuilder.Build(canvas.Transform);
-        var fades = MissionHudBuilder.BuildFades(canvas.World);
+        var fades = MissionHudBuilder.BuildFades(canvas.GameObject.World);
 
         var setup = new GameObject("LevelManager");
         var levels = setup.AddComponent<LevelManager>();
