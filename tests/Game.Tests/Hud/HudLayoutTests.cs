@@ -22,9 +22,12 @@ public sealed class HudLayoutTests
         Playing,
         /// <summary>The same, as the hero with his own controls.</summary>
         PlayingAsTheHero,
+        /// <summary>The first mission's help card with all its lines, over controls the player may already use.</summary>
+        HelpCard,
     }
 
     [Theory]
+    [InlineData(1, Moment.HelpCard)]
     [InlineData(3, Moment.Handover)]
     [InlineData(3, Moment.Playing)]
     [InlineData(7, Moment.Playing)]
@@ -37,14 +40,15 @@ public sealed class HudLayoutTests
         using var game = HeadlessGame.Start("--scene", "GamePlay", "--mode", "mission", "--level", level.ToString(CultureInfo.InvariantCulture));
         var host = game.Host;
         var ui = host.Instances.Get<PlayUI>()!;
-        game.RunSeconds(moment == Moment.Handover ? 7.2f : 9.5f);
+        game.RunSeconds(moment switch { Moment.Handover => 7.2f, Moment.HelpCard => 21f, _ => 9.5f });
         if (moment == Moment.PlayingAsTheHero)
         {
             host.Input.TapKey(Key.C);
             game.RunSeconds(4f);
             Assert.NotNull(RopeHeroPlayer.Instance);
         }
-        Assert.True(ui.AreControlsLive);
+        if (moment == Moment.HelpCard) Assert.True(UiQuery.IsVisible(ui.TutorialPanel!) && UiQuery.IsVisible(ui.TutorialPause!), "the help card should show all its lines");
+        else Assert.True(ui.AreControlsLive);
 
         var parts = new List<(string Name, List<PixelRect> Rects)>();
         void Add(GameObject? obj)
@@ -52,6 +56,7 @@ public sealed class HudLayoutTests
             if (obj is not null && UiQuery.IsVisible(obj) && Footprint(obj, host.Screen) is { Count: > 0 } rects) parts.Add((obj.Name, rects));
         }
         Add(ui.MissionDescriptionPanel);
+        Add(ui.TutorialPanel);
         Add(ui.TimeImage);
         foreach (var goal in new[] { ui.CheckPointImage, ui.CarsHitImage, ui.EnemiesHitImage, ui.HeliopterHitImage }) Add(goal);
         Add(ui.PlayerControls!.Transform.FindDeep("Vitals")?.GameObject);

@@ -8,17 +8,21 @@ using TetherCity.Game.Input;
 namespace TetherCity.Game.Screens.Gameplay;
 
 /// <summary>
-/// The first-run help overlay: a card at the upper left (clear of the joystick below it and the buttons on the
-/// right) listing what the controls do, one line a help panel, and a skip button that starts the clock. Only the
-/// button takes the pointer, so the player can move and look around while it shows. Everything waits at scale 0
-/// for its pop.
+/// The first-run help overlay: a compact card in the left column, between the goal indicator above it and the
+/// joystick below (the vitals and the goal it talks about stay in sight, the buttons on the right stay free),
+/// listing what the controls do, one line a help panel, with the skip button that starts the clock in its title
+/// row. Only the button takes the pointer, so the player can move and look around while it shows. Everything
+/// waits at scale 0 for its pop.
 /// </summary>
 internal static class HelpOverlayBuilder
 {
-    private const float RowHeight = 42f;
-    private const float RowGap = 6f;
+    private const float RowHeight = 33f;
+    private const float RowGap = 3f;
     private const float CardWidth = 640f;
-    private const float TitleHeight = 80f;
+    private const float TitleHeight = 74f;
+    private const float Padding = 10f;
+    // Below the goal indicator (its chip ends 234 from the top) and above the joystick.
+    private const float CardTop = 246f;
 
     // The key of each line is its action's, as bound now.
     private static readonly (string Name, IconShape Icon, string Text, string? Action)[] Lines =
@@ -36,19 +40,20 @@ internal static class HelpOverlayBuilder
 
     public static void Build(Transform canvas, PlayUI ui)
     {
-        float height = TitleHeight + Lines.Length * (RowHeight + RowGap) + 100f;
+        float height = TitleHeight + Lines.Length * (RowHeight + RowGap) + Padding;
         var card = UiFactory.Panel(canvas, "TutorialPanel")
-            .At(UiAnchors.TopLeft, new Vector2(40f, -30f), new Vector2(CardWidth, height), UiAnchors.TopLeft);
+            .At(UiAnchors.TopLeft, new Vector2(40f, -CardTop), new Vector2(CardWidth, height), UiAnchors.TopLeft);
         card.RaycastTarget = false;
-        UiFactory.Text(card, "TutorialTitle", "HOW TO PLAY", Theme.HeadingSize - 12f, bold: true, color: Theme.Gold, wrap: false, shadow: false)
-            .At(UiAnchors.Top, new Vector2(0f, -14f), new Vector2(CardWidth - 60f, 58f), UiAnchors.Top);
+        UiFactory.Text(card, "TutorialTitle", "HOW TO PLAY", Theme.HeadingSize - 22f, TextAnchor.MiddleLeft, bold: true, color: Theme.Gold, wrap: false, shadow: false)
+            .At(UiAnchors.TopLeft, new Vector2(26f, -Padding), new Vector2(CardWidth - 260f, TitleHeight - 2f * Padding), UiAnchors.TopLeft);
 
         var panels = new GameObject[Lines.Length];
         for (int i = 0; i < Lines.Length; i++)
             panels[i] = Line(card.Transform, Lines[i], -TitleHeight - i * (RowHeight + RowGap));
 
-        var skip = UiFactory.Button(card, "SkipButton", "SKIP", Theme.PrimaryButton, IconShape.Play, action: GameControls.Skip);
-        skip.At(UiAnchors.Bottom, new Vector2(0f, 18f), new Vector2(280f, 80f), UiAnchors.Bottom);
+        // Wide enough that the key badge on its corner leaves the word clear.
+        var skip = UiFactory.Button(card, "SkipButton", "SKIP", Theme.PrimaryButton, action: GameControls.Skip);
+        skip.At(UiAnchors.TopRight, new Vector2(-30f, -Padding - 4f), new Vector2(300f, TitleHeight - 2f * Padding - 4f), UiAnchors.TopRight);
         skip.OnClick.AddListener(ui.OnSkipClick);
 
         Hidden(card.GameObject);
@@ -66,15 +71,15 @@ internal static class HelpOverlayBuilder
         var disc = UiFactory.Image(row, line.Name + "Disc", Theme.Secondary, (RowHeight - 8f) / 2f, raycastTarget: false)
             .At(UiAnchors.Left, new Vector2(6f, 0f), new Vector2(RowHeight - 8f, RowHeight - 8f), UiAnchors.Left);
         UiFactory.Icon(disc, line.Name + "Icon", line.Icon, Theme.TextLight).Stretched(left: 8f, right: 8f, top: 8f, bottom: 8f);
-        UiFactory.Text(row, line.Name + "Text", line.Text, Theme.SmallSize, TextAnchor.MiddleLeft, bold: true, Theme.TextLight, wrap: false, shadow: false)
+        UiFactory.Text(row, line.Name + "Text", line.Text, Theme.SmallSize - 4f, TextAnchor.MiddleLeft, bold: true, Theme.TextLight, wrap: false, shadow: false)
             .Stretched(left: RowHeight + 12f, right: 130f);
         if (line.Action is { } action)
         {
             var badge = UiFactory.Image(row, line.Name + "Key", Theme.KeyBadge, 10f, raycastTarget: false)
-                .At(UiAnchors.Right, new Vector2(-10f, 0f), new Vector2(54f, 34f), UiAnchors.Right);
+                .At(UiAnchors.Right, new Vector2(-8f, 0f), new Vector2(54f, RowHeight - 6f), UiAnchors.Right);
             badge.OutlineColor = Theme.KeyBadgeEdge;
             badge.OutlineWidth = 2f;
-            var label = UiFactory.Text(badge, line.Name + "KeyLabel", "", 22f, bold: true, color: Theme.TextLight, wrap: false, shadow: false);
+            var label = UiFactory.Text(badge, line.Name + "KeyLabel", "", 20f, bold: true, color: Theme.TextLight, wrap: false, shadow: false);
             var keys = label.GameObject.AddComponent<ActionBadge>();
             (keys.MinWidth, keys.Padding, keys.WidthPerCharacter) = (54f, 22f, 14f);
             keys.ActionId = action;
