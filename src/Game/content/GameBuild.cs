@@ -4,6 +4,7 @@ using TetherCity.Engine.Platform;
 using TetherCity.Engine.Tweening;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Content.Scenes;
+using TetherCity.Game.Core;
 using TetherCity.Game.Input;
 using TetherCity.Game.Audio;
 
@@ -29,6 +30,7 @@ public static class GameBuild
         AudioSystem.For(host);
         PhysicsWorld.For(host);
         GameControls.Install(host);
+        SavedQuality.Apply(host);
 
         var scenes = host.World.Scenes;
         scenes.Add(StartUpScene, Scenes.StartUpScene.Build);
