@@ -3,5 +3,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 scripts/setup.sh
-dotnet build src/App/TetherCity.csproj -c Release -nologo -v quiet
-exec dotnet src/App/bin/Release/net10.0/tether-city.dll "$@"
+# Published ReadyToRun for this machine: the game's code comes compiled ahead of time, so the first minute of
+# play does not run in the JIT's quick first-pass code (the README's Performance section has the figures).
+dotnet publish src/App/TetherCity.csproj -c Release --use-current-runtime --self-contained false -p:PublishReadyToRun=true \
+    -o out/play -nologo -v quiet
+exec dotnet out/play/tether-city.dll "$@"

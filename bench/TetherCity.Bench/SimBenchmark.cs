@@ -58,8 +58,8 @@ public static class SimBenchmark
         AudioSystem.For(host).ReportNoDevice("benchmark");
         bench.Start("Test");
         var traffic = TrafficSystem.For(host);
-        traffic.MaxVehicles = TrafficDensity.VehiclesFor(options.Quality) * k;
-        traffic.MaxHumans = TrafficDensity.HumansFor(options.Quality) * k;
+        traffic.MaxVehicles = GraphicsQuality.For(options.Quality).TrafficCars * k;
+        traffic.MaxHumans = GraphicsQuality.For(options.Quality).TrafficPeople * k;
         var walk = new CityWalk(host, options.Seed);
 
         int warmup = (int)Math.Round(warmupSeconds / FrameInterval);

@@ -37,10 +37,16 @@ public sealed class GameRun : IDisposable
     /// The same on the X display <paramref name="display"/> (":99"), or, when it is null, on the machine's
     /// display or a virtual one of the run's own.
     /// </summary>
-    public static GameRun StartOn(string? display, string script, params string[] arguments)
+    public static GameRun StartOn(string? display, string script, params string[] arguments) => Launch(display, null, script, arguments);
+
+    /// <summary>The same with <paramref name="prefsJson"/> as the store the game finds at start.</summary>
+    public static GameRun StartWithStore(string prefsJson, string script, params string[] arguments) => Launch(null, prefsJson, script, arguments);
+
+    private static GameRun Launch(string? display, string? prefsJson, string script, string[] arguments)
     {
         var folder = Directory.CreateTempSubdirectory("tether-city-desktop-").FullName;
         var run = new GameRun(folder);
+        if (prefsJson is not null) File.WriteAllText(Path.Combine(folder, "prefs.json"), prefsJson);
         var scriptPath = Path.Combine(folder, "run.script");
         File.WriteAllText(scriptPath, script.Replace("{dir}", folder, StringComparison.Ordinal));
 

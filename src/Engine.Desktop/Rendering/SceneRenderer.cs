@@ -11,15 +11,13 @@ namespace TetherCity.Engine.Desktop.Rendering;
 /// <summary>
 /// Draws the world for every active camera in depth order: cameras with a render target into their picture,
 /// the rest into the window. Per camera: clear (sky, colour or depth), the opaque meshes sorted by state, the
-/// blended ones back to front, then ropes and beams. At quality 0 the window's cameras draw at three quarters
-/// of the resolution and are scaled up; from quality 1 a camera with an active <see cref="IRadialBlurSource"/>
-/// draws into an offscreen frame that is blurred back. Needs a window.
+/// blended ones back to front, then ropes and beams. The graphics quality (<see cref="GraphicsQuality"/>) says
+/// at what share of the resolution the window's cameras draw (scaled up after), how far they see at most, and
+/// whether a camera with an active <see cref="IRadialBlurSource"/> draws into an offscreen frame that is
+/// blurred back. Needs a window.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Resolution of the 3D view at quality 0, the cheapest thing to give up on a software renderer.</summary>
-    public const float LowQualityScale = 0.75f;
-
     private const int SweepInterval = 300;
 
     // OpenGL's names for the blend factors and equation rlgl passes straight through.
@@ -39,6 +37,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneComponents _components = new();
     private readonly SceneLighting _defaultLighting = new();
     private readonly List<Camera> _cameras = new();
+    private readonly Action<string> _log;
+    private (int Width, int Height) _viewSize;
     private MeshDraw[] _opaque = new MeshDraw[256];
     private MeshDraw[] _blended = new MeshDraw[64];
     private ulong[] _sortKeys = new ulong[256];
@@ -52,6 +52,7 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(Action<string> log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        _log = log;
         _shader = LitShader.Load(log);
         _meshes = new GpuMeshes(log);
         _textures = new TextureStore(log);
@@ -95,7 +96,7 @@ public sealed class SceneRenderer : IDisposable
             }
             if (_targets.Get(target) is not { } texture) continue;
             Raylib.BeginTextureMode(texture);
-            DrawCamera(host, camera, target.Width, target.Height, lighting, intoWindow: false);
+            DrawCamera(host, camera, target.Width, target.Height, lighting, intoWindow: false, float.PositiveInfinity);
             Raylib.EndTextureMode();
         }
 
@@ -105,34 +106,48 @@ public sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(new RayColor(0, 0, 0, 255));
         if (firstWindowCamera is null) return;
 
-        if (host.Application.QualityLevel <= 0
-            && _scaledFrame.Ensure((int)MathF.Round(width * LowQualityScale), (int)MathF.Round(height * LowQualityScale)) is { } scaled)
+        // The quality's render scale draws the window's cameras into a smaller frame that is scaled up at the end.
+        var quality = host.Application.Quality;
+        RenderTexture2D? scaled = quality.RenderScale < 1f
+            ? _scaledFrame.Ensure((int)MathF.Round(width * quality.RenderScale), (int)MathF.Round(height * quality.RenderScale))
+            : null;
+        int viewWidth = scaled?.Texture.Width ?? width, viewHeight = scaled?.Texture.Height ?? height;
+        if ((viewWidth, viewHeight) != _viewSize)
         {
-            Raylib.BeginTextureMode(scaled);
+            _viewSize = (viewWidth, viewHeight);
+            _log($"3D view drawn at {viewWidth} x {viewHeight} (window {width} x {height}, quality {host.Application.QualityLevel})");
+        }
+        if (scaled is { } begun)
+        {
+            Raylib.BeginTextureMode(begun);
             if (firstWindowCamera.Clear == CameraClear.DepthOnly) Raylib.ClearBackground(new RayColor(0, 0, 0, 255));
-            foreach (var camera in _cameras)
-                if (camera.TargetTexture is null) DrawCamera(host, camera, scaled.Texture.Width, scaled.Texture.Height, lighting, intoWindow: true);
-            Raylib.EndTextureMode();
-            Blit(scaled, width, height);
-            return;
         }
 
         foreach (var camera in _cameras)
         {
             if (camera.TargetTexture is not null) continue;
-            if (_blur is not null && RadialBlurOf(camera) is { } blur && _blurFrame.Ensure(width, height) is { } frame)
+            if (quality.RadialBlur && _blur is not null && RadialBlurOf(camera) is { } blur && _blurFrame.Ensure(viewWidth, viewHeight) is { } frame)
             {
+                // One target at a time: the scaled frame is left for the blur's and taken up again for its result.
+                if (scaled is not null) Raylib.EndTextureMode();
                 Raylib.BeginTextureMode(frame);
                 if (camera.Clear == CameraClear.DepthOnly) Raylib.ClearBackground(new RayColor(0, 0, 0, 0));
-                DrawCamera(host, camera, width, height, lighting, intoWindow: true);
+                DrawCamera(host, camera, viewWidth, viewHeight, lighting, intoWindow: true, quality.ViewDistanceCap);
                 Raylib.EndTextureMode();
+                if (scaled is { } resumed) Raylib.BeginTextureMode(resumed);
                 bool opaque = camera.Clear != CameraClear.DepthOnly;
                 if (opaque) BeginOpaqueCopy();
-                _blur.Draw(frame, width, height, blur.Center, blur.Strength);
+                _blur.Draw(frame, viewWidth, viewHeight, blur.Center, blur.Strength);
                 if (opaque) EndOpaqueCopy();
                 continue;
             }
-            DrawCamera(host, camera, width, height, lighting, intoWindow: true);
+            DrawCamera(host, camera, viewWidth, viewHeight, lighting, intoWindow: true, quality.ViewDistanceCap);
+        }
+
+        if (scaled is { } finished)
+        {
+            Raylib.EndTextureMode();
+            Blit(finished, width, height);
         }
     }
 
@@ -162,9 +177,10 @@ public sealed class SceneRenderer : IDisposable
         _counts.Cameras = _cameras.Count;
     }
 
-    private void DrawCamera(GameHost host, Camera camera, int width, int height, SceneLighting lighting, bool intoWindow)
+    private void DrawCamera(GameHost host, Camera camera, int width, int height, SceneLighting lighting, bool intoWindow, float farCap)
     {
         var (near, far) = camera.ClipRange;
+        far = MathF.Max(near + Camera.MinDepthRange, MathF.Min(far, farCap));
         switch (camera.Clear)
         {
             case CameraClear.Sky:

@@ -7,7 +7,7 @@ namespace TetherCity.Engine.Platform;
 public sealed class Application
 {
     private readonly GameHost _host;
-    private int _qualityLevel = 1;
+    private int _qualityLevel = GraphicsQuality.Medium;
     // Written by signal handlers on threads of their own, read by the frame loop.
     private volatile bool _quitRequested;
     private volatile string? _quitSignal;
@@ -38,11 +38,16 @@ public sealed class Application
 
     /// <summary>The graphics quality level: 0 low, 1 medium, 2 high.</summary>
     public int QualityLevel => _qualityLevel;
+
+    /// <summary>What the current level draws and spawns.</summary>
+    public GraphicsQuality Quality => GraphicsQuality.For(_qualityLevel);
+
     public event Action<int>? QualityChanged;
 
+    /// <summary>Switches the level (a number outside the table takes the nearest one); it holds from the next frame.</summary>
     public void SetQualityLevel(int level)
     {
-        level = Math.Clamp(level, 0, 2);
+        level = Math.Clamp(level, 0, GraphicsQuality.Levels.Count - 1);
         if (level == _qualityLevel) return;
         _qualityLevel = level;
         QualityChanged?.Invoke(level);

@@ -4,6 +4,7 @@ using TetherCity.Engine.Platform;
 using TetherCity.Engine.Tweening;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Content.Scenes;
+using TetherCity.Game.Core;
 using TetherCity.Game.Input;
 using TetherCity.Game.Audio;
 using TetherCity.Game.Screens;
@@ -31,6 +32,7 @@ public static class GameBuild
         PhysicsWorld.For(host);
         GameControls.Install(host);
         Theme.Install(host);
+        SavedQuality.Apply(host);
 
         var scenes = host.World.Scenes;
         scenes.Add(StartUpScene, Scenes.StartUpScene.Build);

@@ -1,4 +1,5 @@
 using TetherCity.Engine.Audio;
+using TetherCity.Engine.Platform;
 using TetherCity.Engine.Storage;
 using TetherCity.Game.Missions;
 
@@ -44,7 +45,7 @@ public static class SavedValues
     /// <summary>Graphics quality: 0 low, 1 medium, 2 high. The settings leave the quality as it is when the stored one is none of these.</summary>
     public static readonly SavedChoice Quality = new(GameUtils.QUALITY_LEVEL, 1);
 
-    public const int QualityLevels = 3;
+    public static int QualityLevels => GraphicsQuality.Levels.Count;
 
     /// <summary>A level's best star count, 0 (never won) to <see cref="StarRating.Max"/>.</summary>
     public static SavedInt BestStars(LevelItem level) => new(level.Name + GameUtils.TAG_EARNED_STARS, 0, StarRating.Max, 0);

@@ -75,17 +75,17 @@ public sealed class TrafficSystem : IHostSystem
     public int VehicleCount => _cars.Count;
     public int HumanCount => _people.Count;
 
-    /// <summary>The most cars the spawner keeps: 8, 16 or 24 by the quality level until set.</summary>
+    /// <summary>The most cars the spawner keeps: the quality level's until set.</summary>
     public int MaxVehicles
     {
-        get => _maxVehicles ?? TrafficDensity.VehiclesFor(_host.Application.QualityLevel);
+        get => _maxVehicles ?? _host.Application.Quality.TrafficCars;
         set => _maxVehicles = Math.Max(0, value);
     }
 
-    /// <summary>The most people the spawner keeps: 10, 20 or 30 by the quality level until set.</summary>
+    /// <summary>The most people the spawner keeps: the quality level's until set.</summary>
     public int MaxHumans
     {
-        get => _maxHumans ?? TrafficDensity.HumansFor(_host.Application.QualityLevel);
+        get => _maxHumans ?? _host.Application.Quality.TrafficPeople;
         set => _maxHumans = Math.Max(0, value);
     }
 

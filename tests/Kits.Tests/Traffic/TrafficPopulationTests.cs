@@ -1,5 +1,6 @@
 using System.Numerics;
 using TetherCity.Engine.Mathematics;
+using TetherCity.Engine.Platform;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
 using TetherCity.Kits.Traffic;
@@ -149,7 +150,7 @@ public sealed class TrafficPopulationTests
         TrafficManager.MaxVehicles = 3;
         town.Host.Application.SetQualityLevel(2 - quality);
         Assert.Equal(3, TrafficManager.MaxVehicles);
-        Assert.Equal(TrafficDensity.HumansFor(2 - quality), TrafficManager.MaxHumans);
+        Assert.Equal(GraphicsQuality.For(2 - quality).TrafficPeople, TrafficManager.MaxHumans);
     }
 
     [Fact]

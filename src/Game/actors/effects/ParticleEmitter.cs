@@ -14,8 +14,6 @@ namespace TetherCity.Game.Actors.Effects;
 /// </summary>
 public sealed class ParticleEmitter : Behaviour
 {
-    private static readonly float[] QualityShare = [0.5f, 0.75f, 1f];
-
     private readonly List<Particle> _particles = new();
     private readonly List<ParticleStream> _streams = new();
     private Random? _random;
@@ -43,7 +41,7 @@ public sealed class ParticleEmitter : Behaviour
     // at every quality level.
     private Random Random => _random ??= new Random(Host.Random.Next());
 
-    private float Share => QualityShare[Math.Clamp(Host.Application.QualityLevel, 0, QualityShare.Length - 1)];
+    private float Share => Host.Application.Quality.ParticleShare;
 
     /// <summary>Throws out <paramref name="count"/> particles at once (fewer at lower quality, never none).</summary>
     public void Burst(ParticleStyle style, int count)
