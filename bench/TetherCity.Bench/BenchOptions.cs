@@ -15,8 +15,8 @@ public sealed record BenchOptions
                    --screenshot FILE.png (each scene's last measured frame, the scene's name added)
           sim      headless: 60 s of game time of the Test scene at 1/60 s, traffic x1, x2 and x4
                    --seconds S (60)  --warmup-seconds S (5)  --traffic LIST (1,2,4)
-          missions headless: each mission played from building the session for S game seconds, twice in
-                   this process (the first run of the process pays for the JIT)
+          missions headless: each mission played from building the session until its clock runs out (at
+                   most S s of play), twice in this process (the first run of the process pays for the JIT)
                    --scenes LIST (10)  --seconds S (150)
           startup  launch to first frame (a fresh process, and in-process from Program.Run), and scene loads
                    --runs N (5)

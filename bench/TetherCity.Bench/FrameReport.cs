@@ -11,7 +11,7 @@ public static class FrameReport
         output.WriteLine();
         output.WriteLine($"Per scene {options.Frames} measured frames after {options.WarmupFrames} warm-up frames at a fixed {FrameBenchmark.FrameInterval * 1000:0.00} ms of game time each, "
             + $"game and bare loop taking turns every 60 frames, every {options.SampleEvery}th game frame recorded for the bare loop. CPU is per frame, on average: "
-            + "the main thread's own clock, and /proc for the rest (llvmpipe's rasteriser threads, and the others: .NET's GC, JIT and pool threads, audio). The machine's {load}.");
+            + $"the main thread's own clock, and /proc for the rest (llvmpipe's rasteriser threads, and the others: .NET's GC, JIT and pool threads, audio). The machine's {load}.");
         output.WriteLine();
         foreach (var s in scenes) Scene(output, s);
 

@@ -52,8 +52,7 @@ public sealed class MissionPlay : IBenchPlayer
     public int Burns { get; private set; }
     public int CarsBurnt { get; private set; }
 
-    public string Account =>
-        $"the hero flew {Flights} times on the rope and turned the beam on {Burns} traffic cars, {CarsBurnt} of which blew up" + (Ended ? "; **the mission ended during the run**" : "");
+    public string Account => $"the hero flew {Flights} times on the rope and turned the beam on {Burns} traffic cars, {CarsBurnt} of which blew up";
 
     private float GameTime => (float)_host.Clock.GameTime;
     private InputState Input => _host.Input;

@@ -5,8 +5,9 @@ namespace TetherCity.Bench;
 
 /// <summary>
 /// Headless speed over whole missions: from building the session (the install, the gameplay scene) through the
-/// intro, the transformation and <see cref="BenchOptions.Seconds"/> of play by <see cref="MissionPlay"/>, at 1/60 s
-/// frames back to back; each mission twice, the first run of the process paying for the JIT.
+/// intro, the transformation and the play by <see cref="MissionPlay"/> until the mission's clock runs out (or
+/// <see cref="BenchOptions.Seconds"/> of play), at 1/60 s frames back to back; each mission twice, the first run
+/// of the process paying for the JIT.
 /// </summary>
 public static class MissionSimBenchmark
 {
@@ -24,7 +25,7 @@ public static class MissionSimBenchmark
                 runs.Add(run);
             }
 
-        output.WriteLine($"## missions — headless, {options.Seconds:0} s of play after the intro and the transformation, 1/60 s frames back to back, quality {options.Quality}, seed {options.Seed}");
+        output.WriteLine($"## missions — headless, from building the session to the end of the mission's clock (at most {options.Seconds:0} s of play after the intro and the transformation), 1/60 s frames back to back, quality {options.Quality}, seed {options.Seed}");
         output.WriteLine();
         output.WriteLine($"The machine's load average (1, 5, 15 min): {loadBefore} before, {FrameBenchmark.LoadAverage()} after.");
         output.WriteLine();
@@ -69,8 +70,8 @@ public static class MissionSimBenchmark
             host.Frame(dt);
         }
         long playStart = Stopwatch.GetTimestamp();
-        int playFrames = (int)Math.Round(options.Seconds / dt);
-        for (int i = 0; i < playFrames; i++)
+        int playFrames = 0;
+        for (int limit = (int)Math.Round(options.Seconds / dt); playFrames < limit && !player.Ended; playFrames++)
         {
             player.Steer(dt);
             host.Frame(dt);
