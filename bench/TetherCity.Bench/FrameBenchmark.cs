@@ -130,7 +130,6 @@ public static class FrameBenchmark
             m.Gen0 = GC.CollectionCount(0) - gen0;
             m.Gen2 = GC.CollectionCount(2) - gen2;
             m.Account = player.Account;
-            backend.Scene.Observer = null;
             if (options.Screenshot is { } shot)
             {
                 // The game's last measured frame, and the bare loop's replay of the last one recorded.

@@ -15,17 +15,20 @@ public static class FrameReport
         output.WriteLine();
         foreach (var s in scenes) Scene(output, s);
 
-        var summary = new MarkdownTable("scene", "frame, median (p99)", "of it: update / 3D / UI / present", "main-thread CPU", "rasteriser CPU", "other threads' CPU", "draws", "bare replay, median (p99)", "game / bare");
+        var game = new MarkdownTable("game", "frame, median (p99)", "of it: update / 3D / UI / present", "main-thread CPU", "rasteriser CPU", "other threads' CPU", "draws");
+        var bare = new MarkdownTable("bare replay", "frame, median (p99)", "main-thread CPU", "rasteriser CPU", "other threads' CPU", "game / bare: frame", "main-thread CPU", "rasteriser CPU");
         foreach (var s in scenes)
         {
-            var game = Percentiles.Of(s.Total);
-            var bare = Percentiles.Of(s.Bare);
-            summary.Row(Name(s), $"{game.Median:0.0} ms ({game.P99:0.0})",
+            var g = Percentiles.Of(s.Total);
+            var b = Percentiles.Of(s.Bare);
+            game.Row(Name(s), $"{g.Median:0.0} ms ({g.P99:0.0})",
                 $"{Median(s.Update):0.0} / {Median(s.Scene3D):0.0} / {Median(s.Ui):0.0} / {Median(s.Present):0.0} ms",
-                $"{Mean(s.GameCpu):0.0} ms", $"{s.GameThreads.Rasteriser / s.Count:0.0} ms", $"{s.GameThreads.Other / s.Count:0.0} ms",
-                $"{s.Draws / s.Count:0}", $"{bare.Median:0.0} ms ({bare.P99:0.0})", MarkdownTable.Number(game.Median / bare.Median));
+                $"{Mean(s.GameCpu):0.0} ms", $"{s.GameThreads.Rasteriser / s.Count:0.0} ms", $"{s.GameThreads.Other / s.Count:0.0} ms", $"{s.Draws / s.Count:0}");
+            bare.Row(Name(s), $"{b.Median:0.0} ms ({b.P99:0.0})", $"{Mean(s.BareCpu):0.0} ms", $"{s.BareThreads.Rasteriser / s.Count:0.0} ms", $"{s.BareThreads.Other / s.Count:0.0} ms",
+                MarkdownTable.Number(g.Median / b.Median), MarkdownTable.Number(Mean(s.GameCpu) / Mean(s.BareCpu)), MarkdownTable.Number(s.GameThreads.Rasteriser / s.BareThreads.Rasteriser));
         }
-        output.WriteLine(summary);
+        output.WriteLine(game);
+        output.WriteLine(bare);
 
         var missions = scenes.Where(s => s.Mission is not null).ToList();
         if (missions.Count == 0) return;
