@@ -62,7 +62,7 @@ public static class FrameBenchmark
         var host = bench.Host;
         backend.Attach(host);
         bench.Start(mission is null ? "Test" : "GamePlay");
-        IBenchPlayer player = mission is { } level ? new MissionPlay(host, level, options.Seed) : new CityWalk(host, options.Seed);
+        IBenchPlayer player = mission is not null ? new MissionPlay(host, options.Seed) : new CityWalk(host, options.Seed);
         var recording = new DrawRecording(backend.Scene);
         backend.Scene.Observer = recording;
         try

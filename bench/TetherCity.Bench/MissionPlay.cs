@@ -37,15 +37,13 @@ public sealed class MissionPlay : IBenchPlayer
     private readonly IEnumerator<bool> _script;
     private FollowCamera? _camera;
 
-    public MissionPlay(GameHost host, int level, int seed)
+    public MissionPlay(GameHost host, int seed)
     {
         _host = host;
-        Level = level;
         _random = new Random(seed);
         _script = Script().GetEnumerator();
     }
 
-    public int Level { get; }
     public bool Ready { get; private set; }
     public bool Ended => GameManager.Instance?.IsGameEnded == true;
     public int Flights { get; private set; }
@@ -86,8 +84,9 @@ public sealed class MissionPlay : IBenchPlayer
         }
         foreach (var f in Tap(Key.C)) yield return f;
         foreach (var f in Until(() => Ui.RopeButton is { } b && UiQuery.IsVisible(b) && RopeHeroPlayer.Instance is not null, 8f)) yield return f;
-        foreach (var f in Until(() => false, 0.2f)) yield return f;
+        foreach (var f in Wait(0.2f)) yield return f;
         Ready = RopeHeroPlayer.Instance is not null;
+        if (!Ready) yield break;
         while (true)
         {
             foreach (var f in Fly()) yield return f;
@@ -104,7 +103,7 @@ public sealed class MissionPlay : IBenchPlayer
         Input.TapKey(Key.E);
         Flights++;
         // The wind-up and the ray; then the flight goes on by itself until it lands.
-        foreach (var f in Until(() => false, 0.8f, () => CameraAim.Face(Camera, point))) yield return f;
+        foreach (var f in Wait(0.8f, () => CameraAim.Face(Camera, point))) yield return f;
         foreach (var f in Until(() => !Rope.SetRope && Rope.RopeButtonCanClick, 6f)) yield return f;
     }
 
@@ -118,14 +117,14 @@ public sealed class MissionPlay : IBenchPlayer
         Input.InjectKey(Key.F, true);
         Burns++;
         // The beam stays on the car for a while, through its catching fire and blowing up half a second later.
-        foreach (var f in Until(() => false, BeamSeconds, () =>
+        foreach (var f in Wait(BeamSeconds, () =>
         {
             if (car.GameObject.IsAlive) target = car.Transform.Position + Vector3.UnitY * 0.8f;
             CameraAim.Face(Camera, target);
         })) yield return f;
         Input.InjectKey(Key.F, false);
         if (burning.isDestroyed) CarsBurnt++;
-        foreach (var f in Until(() => false, 0.5f)) yield return f;
+        foreach (var f in Wait(0.5f)) yield return f;
     }
 
     /// <summary>A rope that struck a wall leaves the hero on it: let go with a jump and land.</summary>
@@ -212,6 +211,8 @@ public sealed class MissionPlay : IBenchPlayer
             if (done()) yield break;
         }
     }
+
+    private static IEnumerable<bool> Wait(float seconds, Action? eachFrame = null) => Until(() => false, seconds, eachFrame);
 
     private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
     {

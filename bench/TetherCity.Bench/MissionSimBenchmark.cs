@@ -57,7 +57,7 @@ public static class MissionSimBenchmark
         AudioSystem.For(host).ReportNoDevice("benchmark");
         bench.Start("GamePlay");
         double built = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        var player = new MissionPlay(host, mission, options.Seed);
+        var player = new MissionPlay(host, options.Seed);
         int frames = 0;
         for (; !player.Ready; frames++)
         {
