@@ -8,8 +8,9 @@ namespace TetherCity.Bench;
 /// <summary>
 /// A plain raylib loop drawing recorded frames with the game's lit shader: per window pass the clear and a
 /// screen-high sky gradient, then every mesh at its matrix with its tint, texture, tiling and emission, opaque
-/// first and blended after, exactly in the order the game submitted them. No host, no UI, no physics, no
-/// culling or sorting: what is left is what the drawing itself costs.
+/// first and blended after, exactly in the order the game submitted them, then the ropes and beams; a pass the
+/// game blurred goes through an offscreen frame and the same blur. Last the UI, drawn by <see cref="UiReplay"/>.
+/// No host, no physics, no layout, no culling or sorting: what is left is what the drawing itself costs.
 /// </summary>
 public sealed class BareReplay : IDisposable
 {
@@ -19,32 +20,65 @@ public sealed class BareReplay : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     private readonly LitShader _shader;
+    private readonly LineDrawer _lines = new();
+    private readonly RadialBlur? _blur;
+    private readonly OffscreenTarget _blurFrame = new();
+    private readonly UiReplay _ui;
 
-    public BareReplay(Action<string> log) => _shader = LitShader.Load(log);
+    public BareReplay(Action<string> log)
+    {
+        _shader = LitShader.Load(log);
+        _blur = RadialBlur.TryLoad(log);
+        _ui = new UiReplay(log);
+    }
 
     /// <summary>Passes into pictures (maps) that were left out, over every frame drawn.</summary>
     public int SkippedPasses { get; private set; }
 
-    /// <summary>Draws and presents <paramref name="frame"/>; returns the milliseconds from BeginDrawing to after EndDrawing.</summary>
-    public double Draw(RecordedFrame frame)
+    /// <summary>
+    /// Draws and presents <paramref name="frame"/>, saving it as a PNG at <paramref name="capture"/> when given;
+    /// returns the milliseconds from BeginDrawing to after EndDrawing.
+    /// </summary>
+    public double Draw(RecordedFrame frame, string? capture = null)
     {
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         for (int p = 0; p < frame.Passes.Count; p++)
         {
-            var pass = frame.Passes[p].Pass;
+            var (pass, _, _, blur) = frame.Passes[p];
             if (!pass.IntoWindow)
             {
                 SkippedPasses++;
                 continue;
             }
-            DrawPass(pass, frame, frame.DrawsOf(p));
+            if (blur is { } b && _blur is not null && _blurFrame.Ensure(pass.Width, pass.Height) is { } offscreen)
+            {
+                Raylib.BeginTextureMode(offscreen);
+                DrawPass(pass, frame, p);
+                Raylib.EndTextureMode();
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                _blur.Draw(offscreen, pass.Width, pass.Height, b.Center, b.Strength);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+            }
+            else DrawPass(pass, frame, p);
         }
+        _ui.Draw(frame);
+        if (capture is not null) Capture(capture);
         Raylib.EndDrawing();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    private void DrawPass(in CameraPass pass, RecordedFrame frame, Range draws)
+    private static void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        if (!Raylib.IsImageValid(image) || !Raylib.ExportImage(image, Path.GetFullPath(path))) Console.Error.WriteLine($"frame: no screenshot of the bare replay at {path}");
+        Raylib.UnloadImage(image);
+    }
+
+    private void DrawPass(in CameraPass pass, RecordedFrame frame, int index)
     {
         if (pass.Sky)
         {
@@ -59,7 +93,7 @@ public sealed class BareReplay : IDisposable
         if (pass.Fog is { } fog) _shader.SetFog(fog.Color, fog.Start, fog.End);
         else _shader.DisableFog();
 
-        var (offset, length) = draws.GetOffsetAndLength(frame.Draws.Count);
+        var (offset, length) = frame.DrawsOf(index).GetOffsetAndLength(frame.Draws.Count);
         var blend = (BlendMode)(-1);
         for (int i = offset; i < offset + length; i++)
         {
@@ -86,8 +120,26 @@ public sealed class BareReplay : IDisposable
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
         }
+        (offset, length) = frame.LinesOf(index).GetOffsetAndLength(frame.Lines.Count);
+        for (int i = offset; i < offset + length; i++)
+        {
+            var l = frame.Lines[i];
+            switch (l.Style)
+            {
+                case LineStyle.Rope: _lines.DrawRope(l.Start, l.End, l.Width, l.CameraPosition, tint: l.Color); break;
+                case LineStyle.Beam: _lines.DrawBeam(l.Start, l.End, l.Width, l.Color, l.CameraPosition); break;
+                default: _lines.DrawBand(l.Start, l.End, l.Width, l.Color, l.CameraPosition, additive: false); break;
+            }
+        }
         Raylib.EndMode3D();
     }
 
-    public void Dispose() => _shader.Dispose();
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _blurFrame.Dispose();
+        _blur?.Dispose();
+        _lines.Dispose();
+        _shader.Dispose();
+    }
 }

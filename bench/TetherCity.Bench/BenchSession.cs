@@ -22,10 +22,15 @@ public sealed class BenchSession : IDisposable
     public GameSession Session { get; }
     public GameHost Host => Session.Host;
 
-    public static BenchSession Create(bool headless, int seed, int quality, int width = LaunchOptions.DefaultWidth, int height = LaunchOptions.DefaultHeight)
+    /// <summary>A fresh install; with <paramref name="mission"/> the gameplay scene plays that mission, as --mode mission --level N asks.</summary>
+    public static BenchSession Create(bool headless, int seed, int quality, int width = LaunchOptions.DefaultWidth, int height = LaunchOptions.DefaultHeight, int? mission = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "tether-city-bench", Guid.NewGuid().ToString("N"));
-        var options = new LaunchOptions { Headless = headless, Seed = seed, DataDirectory = folder, Width = width, Height = height };
+        var options = new LaunchOptions
+        {
+            Headless = headless, Seed = seed, DataDirectory = folder, Width = width, Height = height,
+            Mode = mission is null ? null : LaunchMode.Mission, Level = mission,
+        };
         var session = GameSession.Create(options, GameBuild.Install, TextWriter.Null, _ => null);
         session.Host.Application.SetQualityLevel(quality);
         return new BenchSession(session, folder);

@@ -15,7 +15,7 @@ namespace TetherCity.Bench;
 /// A character who stops making progress (a crowd, a wall) gets a new destination; he is healed every frame
 /// so the street fight does not end the walk.
 /// </summary>
-public sealed class CityWalk
+public sealed class CityWalk : IBenchPlayer
 {
     private const float TurnDegreesPerSecond = 200f;
     private const float WaypointReach = 1.6f;
@@ -45,6 +45,10 @@ public sealed class CityWalk
     }
 
     public int RoutesWalked { get; private set; }
+
+    public bool Ready => true;
+
+    public string Account => $"the civilian walked {Distance:0} m over {RoutesWalked} routes";
 
     /// <summary>Distance covered on the ground plane so far.</summary>
     public float Distance { get; private set; }

@@ -138,6 +138,7 @@ public sealed class SceneRenderer : IDisposable
                 bool opaque = camera.Clear != CameraClear.DepthOnly;
                 if (opaque) BeginOpaqueCopy();
                 _blur.Draw(frame, viewWidth, viewHeight, blur.Center, blur.Strength);
+                Observer?.PassBlurred(blur.Center, blur.Strength);
                 if (opaque) EndOpaqueCopy();
                 continue;
             }
@@ -383,6 +384,7 @@ public sealed class SceneRenderer : IDisposable
                 case LineStyle.Beam: _lines.DrawBeam(a, b, line.Width, color, position); break;
                 default: _lines.DrawBand(a, b, line.Width, color, position, additive: false); break;
             }
+            Observer?.LineSubmitted(new SubmittedLine { Style = line.Style, Start = a, End = b, Width = line.Width, Color = color, CameraPosition = position });
             _counts.Lines++;
         }
     }
