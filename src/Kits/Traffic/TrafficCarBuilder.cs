@@ -39,6 +39,7 @@ public static class TrafficCarBuilder
             var car = root.AddComponent<TrafficCar>();
             car.Style = style;
             float top = style.Kind == CarKind.Truck ? BuildTruck(car, style) : BuildSaloon(car, style);
+            MeshBatch.Of(root);
 
             var body = root.AddComponent<Rigidbody>();
             body.IsKinematic = true;

@@ -12,7 +12,8 @@ namespace TetherCity.Game.Content.Models;
 
 /// <summary>
 /// The low-poly bodies of the gangs' vehicles and the helicopter, made of primitives under a root whose origin
-/// is on the ground between the wheels (under the skids) and which faces -Z. Each returns what moves on it.
+/// is on the ground between the wheels (under the skids) and which faces -Z, and drawn as one batch with what
+/// moves on it (wheels, turret, rotors). Each returns what moves on it.
 /// </summary>
 internal static class VehicleModels
 {
@@ -49,6 +50,7 @@ internal static class VehicleModels
         float axle = l * 0.32f, x0 = w * 0.5f - 0.12f;
         foreach (var (name, x, z) in new[] { ("WheelFrontLeft", -x0, -axle), ("WheelFrontRight", x0, -axle), ("WheelRearLeft", -x0, axle), ("WheelRearRight", x0, axle) })
             wheels.Add(Wheel(root, name, new(x, r, z), r, 0.32f, P.Tyre, P.DarkHub));
+        MeshBatch.Of(root.GameObject);
         return wheels;
     }
 
@@ -94,6 +96,7 @@ internal static class VehicleModels
             wheels.Add(Wheel(root, "Wheel" + name + "Left", new(-x0, r, z), r, 0.4f, P.Tyre, P.ArmourDark));
             wheels.Add(Wheel(root, "Wheel" + name + "Right", new(x0, r, z), r, 0.4f, P.Tyre, P.ArmourDark));
         }
+        MeshBatch.Of(root.GameObject);
         return wheels;
     }
 
@@ -138,6 +141,7 @@ internal static class VehicleModels
         tail.DegreesPerSecond = 1600f;
         Part(tailHub, "TailBladeA", P.RotorBlade, Vector3.Zero, new(0.05f, 1.4f, 0.16f));
         Part(tailHub, "TailBladeB", P.RotorBlade, Vector3.Zero, new(0.05f, 0.16f, 1.4f));
+        MeshBatch.Of(root.GameObject);
         return (main, tail);
     }
 }
