@@ -20,7 +20,7 @@ public sealed class ModelBatchTests
     /// <summary>
     /// Every vehicle, person and wreck is drawn as one batch holding all its plain parts, while its wheels,
     /// rotors, gun and limbs move: each part's vertices are where the part is, in its colour, and the batch's
-    /// box is the parts' box.
+    /// box is the parts' box. No two parts of different colours lie flush, which would flicker through each other.
     /// </summary>
     [Theory]
     [MemberData(nameof(Models))]
@@ -74,6 +74,9 @@ public sealed class ModelBatchTests
         }
         Assert.True(Vector3.Distance(min, batch.Bounds.Min) < 1e-3f && Vector3.Distance(max, batch.Bounds.Max) < 1e-3f,
             $"{model}: the batch's box {batch.Bounds}, the parts' {min}..{max}");
+
+        var flush = FlushFaces.Between(parts);
+        Assert.True(flush.Count == 0, $"{model}: flush faces of different colours: {string.Join(", ", flush)}");
     }
 
     private static GameObject Build(ActorScene s, string model, Vector3 at)
@@ -90,5 +93,74 @@ public sealed class ModelBatchTests
             "enemy" => s.Add(() => ActorBuilders.Enemy(at, Quaternion.Identity)).GameObject,
             _ => s.Add(() => GameObject.Instantiate(model, at, Quaternion.Identity)),
         };
+    }
+
+    /// <summary>Same-facing triangles of two differently coloured parts that lie in one plane and overlap.</summary>
+    private static class FlushFaces
+    {
+        private const float PlaneTolerance = 3e-4f;
+        private const double MinimumArea = 1e-4; // a square centimetre
+
+        public static List<string> Between(List<MeshRenderer> parts)
+        {
+            var triangles = parts.Select(WorldTriangles).ToList();
+            var found = new List<string>();
+            for (int i = 0; i < parts.Count; i++)
+                for (int j = i + 1; j < parts.Count; j++)
+                {
+                    if (Color32.From(parts[i].Color) == Color32.From(parts[j].Color)) continue;
+                    double area = 0;
+                    foreach (var a in triangles[i])
+                        foreach (var b in triangles[j])
+                            area += Overlap(a, b);
+                    if (area > MinimumArea) found.Add($"{parts[i].Name}/{parts[j].Name} {area * 1e4:0} cm²");
+                }
+            return found;
+        }
+
+        private static List<Vector3[]> WorldTriangles(MeshRenderer part)
+        {
+            var world = part.Transform.LocalToWorld;
+            var mesh = part.Mesh;
+            var list = new List<Vector3[]>();
+            for (int k = 0; k < mesh.Indices.Length; k += 3)
+                list.Add([.. Enumerable.Range(k, 3).Select(i => Vector3.Transform(mesh.Positions[mesh.Indices[i]], world))]);
+            return list;
+        }
+
+        private static double Overlap(Vector3[] a, Vector3[] b)
+        {
+            var na = Vector3.Cross(a[1] - a[0], a[2] - a[0]);
+            var nb = Vector3.Cross(b[1] - b[0], b[2] - b[0]);
+            if (na.LengthSquared() < 1e-12f || nb.LengthSquared() < 1e-12f) return 0;
+            na = Vector3.Normalize(na);
+            if (Vector3.Dot(na, Vector3.Normalize(nb)) < 0.9995f) return 0;
+            foreach (var p in b)
+                if (MathF.Abs(Vector3.Dot(na, p - a[0])) > PlaneTolerance) return 0;
+            // Clip b by a's three edges in the plane and measure what is left.
+            var u = Vector3.Normalize(a[1] - a[0]);
+            var v = Vector3.Cross(na, u);
+            Vector2 Flat(Vector3 p) => new(Vector3.Dot(p - a[0], u), Vector3.Dot(p - a[0], v));
+            var clip = a.Select(Flat).ToArray();
+            var shape = b.Select(Flat).ToList();
+            for (int e = 0; e < 3 && shape.Count > 0; e++)
+            {
+                Vector2 s0 = clip[e], s1 = clip[(e + 1) % 3];
+                var kept = new List<Vector2>();
+                for (int k = 0; k < shape.Count; k++)
+                {
+                    Vector2 p = shape[k], q = shape[(k + 1) % shape.Count];
+                    float dp = Cross(s1 - s0, p - s0), dq = Cross(s1 - s0, q - s0);
+                    if (dp >= 0) kept.Add(p);
+                    if (dp >= 0 != dq >= 0) kept.Add(p + (q - p) * (dp / (dp - dq)));
+                }
+                shape = kept;
+            }
+            double twice = 0;
+            for (int k = 0; k < shape.Count; k++) twice += Cross(shape[k], shape[(k + 1) % shape.Count]);
+            return Math.Abs(twice) / 2;
+        }
+
+        private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
     }
 }
