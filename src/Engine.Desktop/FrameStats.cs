@@ -28,7 +28,10 @@ public readonly record struct FrameStats
     /// <summary>Mesh triangles submitted, over every camera.</summary>
     public long Triangles { get; init; }
 
-    /// <summary>Mesh renderers left out because they were outside a camera's view or beyond its far distance.</summary>
+    /// <summary>
+    /// Mesh renderers and batches (a whole car or person counts once) left out because they were outside a
+    /// camera's view or beyond its far distance.
+    /// </summary>
     public int CulledObjects { get; init; }
 
     public int Lines { get; init; }

@@ -108,6 +108,19 @@ public sealed class GameRun : IDisposable
         return null;
     }
 
+    /// <summary>The log lines carried by the snapshot line with <paramref name="label"/> (empty when there is none).</summary>
+    public IReadOnlyList<string> LogAt(string label)
+    {
+        foreach (var line in Output.Split('\n'))
+        {
+            if (!line.StartsWith('{')) continue;
+            using var json = JsonDocument.Parse(line);
+            if (json.RootElement.TryGetProperty("label", out var l) && l.GetString() == label)
+                return json.RootElement.GetProperty("log").EnumerateArray().Select(e => e.GetString() ?? "").ToList();
+        }
+        return [];
+    }
+
     /// <summary>Everything a failure message needs to be understood without rerunning.</summary>
     public string Describe() => $"exit code {ExitCode}; folder {Folder}\nstandard error:\n{Errors}";
 

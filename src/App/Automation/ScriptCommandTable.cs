@@ -12,13 +12,14 @@ public sealed class ScriptCommandTable
 
     /// <summary>
     /// A table with the standard commands (wait, click, press, release, drag, keys, mouse-move, snapshot, screenshot,
-    /// quit), the gameplay ones (look-at, teleport) and the store's (store-set).
+    /// quit), the gameplay ones (look-at, teleport), the renderer's (draws) and the store's (store-set).
     /// </summary>
     public static ScriptCommandTable CreateStandard()
     {
         var table = new ScriptCommandTable();
         StandardCommands.AddTo(table);
         GameplayCommands.AddTo(table);
+        RenderCommands.AddTo(table);
         StoreCommands.AddTo(table);
         return table;
     }

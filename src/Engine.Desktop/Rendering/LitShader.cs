@@ -5,7 +5,8 @@ namespace TetherCity.Engine.Desktop.Rendering;
 
 /// <summary>
 /// The one lit shader of the world: a directional sun, hemispherical ambient and linear distance fog, multiplied
-/// with a per-draw tint, the vertex colour and an optional texture. Needs an open window (a GL context).
+/// with a per-draw tint, the vertex colour and an optional texture; a draw's emission, or a vertex's own glow,
+/// fades the light out. Needs an open window (a GL context).
 /// </summary>
 public sealed class LitShader : IDisposable
 {

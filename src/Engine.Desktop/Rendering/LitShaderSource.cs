@@ -3,7 +3,9 @@ namespace TetherCity.Engine.Desktop.Rendering;
 /// <summary>
 /// GLSL of the lit shader. Attribute and uniform names are raylib's defaults (vertexPosition, mvp, matModel,
 /// matNormal, colDiffuse, texture0), so raylib binds them itself when the shader is loaded and DrawMesh fills them.
-/// The 100 variant exists for contexts that refuse 330; both compute the same picture.
+/// A vertex may glow on its own through the second texture coordinate's x (a batched model's lights); meshes
+/// without that coordinate read 0 there. The 100 variant exists for contexts that refuse 330; both compute the
+/// same picture.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -13,6 +15,7 @@ internal static class LitShaderSource
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
 
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -23,12 +26,14 @@ internal static class LitShaderSource
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out float fragEmission;
 
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvTiling;
             fragColor = vertexColor;
+            fragEmission = vertexTexCoord2.x;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -40,6 +45,7 @@ internal static class LitShaderSource
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        in float fragEmission;
 
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -67,7 +73,7 @@ internal static class LitShaderSource
             float awayLen = length(away);
             float bounce = awayLen > 0.0001 ? max(dot(n, away / awayLen), 0.0) : 0.0;
             vec3 light = ambientColor * (0.7 + 0.35 * hemi + 0.25 * bounce) + sunColor * lambert;
-            vec3 lit = mix(albedo.rgb * light, albedo.rgb, emission);
+            vec3 lit = mix(albedo.rgb * light, albedo.rgb, max(emission, fragEmission));
             float dist = length(fragPosition - viewPos);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), albedo.a);
@@ -80,6 +86,7 @@ internal static class LitShaderSource
         attribute vec2 vertexTexCoord;
         attribute vec3 vertexNormal;
         attribute vec4 vertexColor;
+        attribute vec2 vertexTexCoord2;
 
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -90,12 +97,14 @@ internal static class LitShaderSource
         varying vec2 fragTexCoord;
         varying vec4 fragColor;
         varying vec3 fragNormal;
+        varying float fragEmission;
 
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvTiling;
             fragColor = vertexColor;
+            fragEmission = vertexTexCoord2.x;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -108,6 +117,7 @@ internal static class LitShaderSource
         varying vec2 fragTexCoord;
         varying vec4 fragColor;
         varying vec3 fragNormal;
+        varying float fragEmission;
 
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -131,7 +141,7 @@ internal static class LitShaderSource
             float bounce = 0.0;
             if (awayLen > 0.0001) bounce = max(dot(n, away / awayLen), 0.0);
             vec3 light = ambientColor * (0.7 + 0.35 * hemi + 0.25 * bounce) + sunColor * lambert;
-            vec3 lit = mix(albedo.rgb * light, albedo.rgb, emission);
+            vec3 lit = mix(albedo.rgb * light, albedo.rgb, max(emission, fragEmission));
             float dist = length(fragPosition - viewPos);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
             gl_FragColor = vec4(mix(lit, fogColor, fog), albedo.a);

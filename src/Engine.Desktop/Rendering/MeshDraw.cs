@@ -4,10 +4,14 @@ using TetherCity.Engine.Rendering;
 
 namespace TetherCity.Engine.Desktop.Rendering;
 
-/// <summary>One mesh renderer that passed culling for the camera being drawn, with what its draw needs.</summary>
+/// <summary>One mesh renderer or batch that passed culling for the camera being drawn, with what its draw needs.</summary>
 internal struct MeshDraw
 {
+    /// <summary>The renderer drawn, or for a batch the first of its parts.</summary>
     public MeshRenderer Renderer;
+
+    /// <summary>The batch drawn, when this draws a whole model: plain white tint, colours and glow per vertex.</summary>
+    public MeshBatch? Batch;
     public GpuMeshes.Entry Mesh;
     public Texture2D? Texture;
     public Matrix4x4 World;

@@ -1,45 +1,44 @@
 using System.Numerics;
 using Raylib_cs;
+using TetherCity.Engine.Rendering;
+using EngineMesh = TetherCity.Engine.Rendering.Mesh;
+using Color = Raylib_cs.Color;
+using Mesh = Raylib_cs.Mesh;
 
 namespace TetherCity.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Low-poly shapes, 1 along each axis and centred on the origin, generated and uploaded once on first use and
+/// The GPU copies of the generated shapes (<see cref="PrimitiveGeometry"/>), uploaded once on first use and
 /// kept until Dispose. Vertex colours are white so the draw tint and texture decide the colour. Needs a window.
 /// </summary>
 public sealed class PrimitiveMeshes : IDisposable
 {
-    private const int RoundSegments = 12;
-    private const int SphereRings = 8;
-    private const int CapsuleCapRings = 4;
-    private const float CapsuleRadius = 0.25f;
-
     private readonly Dictionary<string, Mesh> _built = new(StringComparer.Ordinal);
     private bool _disposed;
 
     /// <summary>Flat-shaded faces, each face mapping the whole texture 0..1 (top of the texture up on walls).</summary>
-    public Mesh Cube => Get(nameof(Cube), () => BuildCube(roofUv: null));
+    public Mesh Cube => Get(nameof(Cube), () => EngineMesh.Cube);
 
     /// <summary>
     /// The cube for buildings: walls map the whole facade texture, while top and bottom sample the facade's
     /// roof band at <see cref="ProceduralTextures.FacadeRoofUv"/>, so roofs show no windows.
     /// </summary>
-    public Mesh FacadeCube => Get(nameof(FacadeCube), () => BuildCube(ProceduralTextures.FacadeRoofUv));
+    public Mesh FacadeCube => Get(nameof(FacadeCube), () => PrimitiveGeometry.CubeWithPlainCaps(nameof(FacadeCube), ProceduralTextures.FacadeRoofUv));
 
     /// <summary>1×1 in XZ at y = 0, facing +Y.</summary>
-    public Mesh Plane => Get(nameof(Plane), BuildPlane);
+    public Mesh Plane => Get(nameof(Plane), () => EngineMesh.Plane);
 
     /// <summary>Diameter 1, 12 segments around and 8 rings, smooth normals.</summary>
-    public Mesh Sphere => Get(nameof(Sphere), BuildSphere);
+    public Mesh Sphere => Get(nameof(Sphere), () => EngineMesh.Sphere);
 
     /// <summary>Height 1 (y −0.5..0.5), diameter 1, smooth sides and flat caps.</summary>
-    public Mesh Cylinder => Get(nameof(Cylinder), BuildCylinder);
+    public Mesh Cylinder => Get(nameof(Cylinder), () => EngineMesh.Cylinder);
 
     /// <summary>Base of diameter 1 at y = −0.5, apex at y = 0.5.</summary>
-    public Mesh Cone => Get(nameof(Cone), BuildCone);
+    public Mesh Cone => Get(nameof(Cone), () => EngineMesh.Cone);
 
     /// <summary>Height 1 overall with radius 0.25 (the 2:1 proportions of a character capsule).</summary>
-    public Mesh Capsule => Get(nameof(Capsule), BuildCapsule);
+    public Mesh Capsule => Get(nameof(Capsule), () => EngineMesh.Capsule);
 
     /// <summary>
     /// Uploads custom geometry. Arrays need one entry per position (colours may be null for white), indices come
@@ -90,102 +89,14 @@ public sealed class PrimitiveMeshes : IDisposable
         return p;
     }
 
-    private Mesh Get(string name, Func<MeshGeometry> build)
+    private Mesh Get(string name, Func<EngineMesh> source)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_built.TryGetValue(name, out var mesh)) return mesh;
-        var g = build();
-        mesh = BuildMesh([.. g.Positions], [.. g.Normals], [.. g.Uvs], null, [.. g.Indices]);
+        var m = source();
+        mesh = BuildMesh(m.Positions, m.Normals, m.Uvs, null, m.Indices);
         _built[name] = mesh;
         return mesh;
-    }
-
-    private static MeshGeometry BuildCube(Vector2? roofUv)
-    {
-        var g = new MeshGeometry();
-        Vector2 tl = Vector2.Zero, br = Vector2.One;
-        const float h = 0.5f;
-        g.AddQuad(new(0, 0, h), new(h, 0, 0), new(0, h, 0), tl, br);
-        g.AddQuad(new(0, 0, -h), new(-h, 0, 0), new(0, h, 0), tl, br);
-        g.AddQuad(new(h, 0, 0), new(0, 0, -h), new(0, h, 0), tl, br);
-        g.AddQuad(new(-h, 0, 0), new(0, 0, h), new(0, h, 0), tl, br);
-        var capTl = roofUv ?? tl;
-        var capBr = roofUv ?? br;
-        g.AddQuad(new(0, h, 0), new(h, 0, 0), new(0, 0, -h), capTl, capBr);
-        g.AddQuad(new(0, -h, 0), new(h, 0, 0), new(0, 0, h), capTl, capBr);
-        return g;
-    }
-
-    private static MeshGeometry BuildPlane()
-    {
-        var g = new MeshGeometry();
-        g.AddQuad(Vector3.Zero, new(0.5f, 0, 0), new(0, 0, -0.5f), Vector2.Zero, Vector2.One);
-        return g;
-    }
-
-    private static MeshGeometry BuildSphere()
-    {
-        var g = new MeshGeometry();
-        g.AddGrid(RoundSegments, SphereRings, (u, row) =>
-        {
-            var n = OnSphere(u, MathF.PI * row / SphereRings);
-            return (n * 0.5f, n);
-        });
-        return g;
-    }
-
-    private static MeshGeometry BuildCylinder()
-    {
-        var g = new MeshGeometry();
-        g.AddGrid(RoundSegments, 1, (u, row) =>
-        {
-            var (s, c) = MathF.SinCos(u * MathF.Tau);
-            return (new Vector3(c * 0.5f, 0.5f - row, s * 0.5f), new Vector3(c, 0, s));
-        });
-        g.AddDisc(0.5f, 0.5f, RoundSegments, Vector3.UnitY);
-        g.AddDisc(-0.5f, 0.5f, RoundSegments, -Vector3.UnitY);
-        return g;
-    }
-
-    private static MeshGeometry BuildCone()
-    {
-        var g = new MeshGeometry();
-        g.AddGrid(RoundSegments, 1, (u, row) =>
-        {
-            var (s, c) = MathF.SinCos(u * MathF.Tau);
-            // Slope normal of a cone of radius 0.5 over height 1.
-            var normal = Vector3.Normalize(new Vector3(c, 0.5f, s));
-            return (new Vector3(c * 0.5f * row, 0.5f - row, s * 0.5f * row), normal);
-        });
-        g.AddDisc(-0.5f, 0.5f, RoundSegments, -Vector3.UnitY);
-        return g;
-    }
-
-    private static MeshGeometry BuildCapsule()
-    {
-        // Rows 0..CapRings are the top cap down to its equator, the rest the bottom cap from its equator; the
-        // step between the two equators is the straight middle.
-        const int rows = CapsuleCapRings * 2 + 1;
-        const float halfStraight = 0.5f - CapsuleRadius;
-        var g = new MeshGeometry();
-        g.AddGrid(RoundSegments, rows, (u, row) =>
-        {
-            var top = row <= CapsuleCapRings;
-            var polar = top
-                ? MathF.PI / 2 * row / CapsuleCapRings
-                : MathF.PI / 2 * (1 + (float)(row - CapsuleCapRings - 1) / CapsuleCapRings);
-            var n = OnSphere(u, polar);
-            return (n * CapsuleRadius + new Vector3(0, top ? halfStraight : -halfStraight, 0), n);
-        });
-        return g;
-    }
-
-    /// <summary>Unit vector at azimuth u (0..1 around Y) and polar angle from +Y.</summary>
-    private static Vector3 OnSphere(float u, float polar)
-    {
-        var (sa, ca) = MathF.SinCos(u * MathF.Tau);
-        var (sp, cp) = MathF.SinCos(polar);
-        return new Vector3(sp * ca, cp, sp * sa);
     }
 
     public void Dispose()

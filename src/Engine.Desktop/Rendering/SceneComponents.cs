@@ -4,19 +4,21 @@ using TetherCity.Engine.Scene;
 namespace TetherCity.Engine.Desktop.Rendering;
 
 /// <summary>
-/// The world's cameras, mesh and line renderers and lighting, kept up to date from the world's component events
+/// The world's cameras, mesh renderers and batches, line renderers and lighting, kept up to date from the world's component events
 /// rather than searched for every frame. Destroyed components drop out when the lists are next read.
 /// </summary>
 internal sealed class SceneComponents : IDisposable
 {
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _meshes = new();
+    private readonly List<MeshBatch> _batches = new();
     private readonly List<LineRenderer> _lines = new();
     private readonly List<SceneLighting> _lighting = new();
     private World? _world;
 
     public List<Camera> Cameras => Pruned(_cameras);
     public List<MeshRenderer> Meshes => Pruned(_meshes);
+    public List<MeshBatch> Batches => Pruned(_batches);
     public List<LineRenderer> Lines => Pruned(_lines);
 
     /// <summary>The first active, enabled lighting of the scene, or null.</summary>
@@ -50,6 +52,7 @@ internal sealed class SceneComponents : IDisposable
         switch (component)
         {
             case MeshRenderer m: _meshes.Add(m); break;
+            case MeshBatch b: _batches.Add(b); break;
             case LineRenderer l: _lines.Add(l); break;
             case Camera c: _cameras.Add(c); break;
             case SceneLighting s: _lighting.Add(s); break;
@@ -74,6 +77,7 @@ internal sealed class SceneComponents : IDisposable
         _world = null;
         _cameras.Clear();
         _meshes.Clear();
+        _batches.Clear();
         _lines.Clear();
         _lighting.Clear();
     }

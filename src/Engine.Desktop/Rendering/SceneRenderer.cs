@@ -10,11 +10,11 @@ namespace TetherCity.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world for every active camera in depth order: cameras with a render target into their picture,
-/// the rest into the window. Per camera: clear (sky, colour or depth), the opaque meshes sorted by state, the
-/// blended ones back to front, then ropes and beams. The graphics quality (<see cref="GraphicsQuality"/>) says
-/// at what share of the resolution the window's cameras draw (scaled up after), how far they see at most, and
-/// whether a camera with an active <see cref="IRadialBlurSource"/> draws into an offscreen frame that is
-/// blurred back. Needs a window.
+/// the rest into the window. Per camera: clear (sky, colour or depth), the opaque meshes sorted by state (a
+/// <see cref="MeshBatch"/> is one of them, its parts drawn together), the blended ones back to front, then
+/// ropes and beams. The graphics quality (<see cref="GraphicsQuality"/>) says at what share of the resolution
+/// the window's cameras draw (scaled up after), how far they see at most, and whether a camera with an active
+/// <see cref="IRadialBlurSource"/> draws into an offscreen frame that is blurred back. Needs a window.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -245,11 +245,35 @@ public sealed class SceneRenderer : IDisposable
         _opaqueCount = 0;
         _blendedCount = 0;
         int mask = camera.CullingMask;
+        // Batches first: refreshing one settles which of its parts it draws and which are left to draw alone.
+        var batches = _components.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (!batch.IsActiveAndEnabled) continue;
+            batch.Refresh();
+            if (batch.Triangles == 0 || batch.FirstDrawnPart is not { } first) continue;
+            if ((mask & (1 << (batch.GameObject.Layer & 31))) == 0) continue;
+            var world = batch.Transform.LocalToWorld;
+            if (!Visible(batch.Bounds.Transformed(world), position, far, frustum, out float distanceSquared)) continue;
+            var entry = _meshes.Get(batch);
+            if (!entry.Valid) continue;
+            Append(ref _opaque, ref _opaqueCount, new MeshDraw
+            {
+                Renderer = first,
+                Batch = batch,
+                Mesh = entry,
+                World = world,
+                DistanceSquared = distanceSquared,
+                StateKey = (ulong)(entry.Id & 0xFFFF) << 32,
+            });
+        }
+
         var renderers = _components.Meshes;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.IsDrawn) continue;
+            if (!renderer.IsDrawn || renderer.IsDrawnByBatch) continue;
             var obj = renderer.GameObject;
             if ((mask & (1 << (obj.Layer & 31))) == 0) continue;
             var mesh = renderer.Mesh;
@@ -258,16 +282,7 @@ public sealed class SceneRenderer : IDisposable
             if (!entry.Valid) continue;
 
             var world = obj.Transform.LocalToWorld;
-            var bounds = mesh.Bounds.Transformed(world);
-            var toCenter = bounds.Center - position;
-            float distanceSquared = toCenter.LengthSquared();
-            float radius = bounds.Size.Length() * 0.5f;
-            float reach = far + radius;
-            if (distanceSquared > reach * reach || !frustum.Intersects(bounds))
-            {
-                _counts.CulledObjects++;
-                continue;
-            }
+            if (!Visible(mesh.Bounds.Transformed(world), position, far, frustum, out float distanceSquared)) continue;
 
             var tiling = renderer.TextureTiling;
             var texture = textureName is null ? null : _textures.Get(textureName, host.Textures, repeat: tiling != Vector2.One);
@@ -284,6 +299,16 @@ public sealed class SceneRenderer : IDisposable
             if (renderer.Surface is SurfaceKind.Lit or SurfaceKind.Emissive && renderer.Opacity >= 1f) Append(ref _opaque, ref _opaqueCount, draw);
             else Append(ref _blended, ref _blendedCount, draw);
         }
+    }
+
+    /// <summary>Whether world <paramref name="bounds"/> are in the view and within its far distance; counts them culled if not.</summary>
+    private bool Visible(in BoundingBox bounds, Vector3 position, float far, in Frustum frustum, out float distanceSquared)
+    {
+        distanceSquared = (bounds.Center - position).LengthSquared();
+        float reach = far + bounds.Size.Length() * 0.5f;
+        if (distanceSquared <= reach * reach && frustum.Intersects(bounds)) return true;
+        _counts.CulledObjects++;
+        return false;
     }
 
     private static void Append(ref MeshDraw[] list, ref int count, in MeshDraw draw)
@@ -348,14 +373,31 @@ public sealed class SceneRenderer : IDisposable
     private void Submit(in MeshDraw d)
     {
         var renderer = d.Renderer;
-        float emission = renderer.Surface is SurfaceKind.Emissive or SurfaceKind.Additive ? 1f : 0f;
-        var color = renderer.Color;
-        var tint = RayColors.From(renderer.Opacity >= 1f ? color : color.WithAlpha(color.A * renderer.Opacity));
-        _shader.Draw(d.Mesh.Mesh, d.World, tint, d.Texture, renderer.TextureTiling, emission);
+        float emission;
+        RayColor tint;
+        Vector2 tiling;
+        SurfaceKind surface;
+        if (d.Batch is not null)
+        {
+            // Each vertex carries its part's colour and glow.
+            emission = 0f;
+            tint = RayColor.White;
+            tiling = Vector2.One;
+            surface = SurfaceKind.Lit;
+        }
+        else
+        {
+            emission = renderer.Surface is SurfaceKind.Emissive or SurfaceKind.Additive ? 1f : 0f;
+            var color = renderer.Color;
+            tint = RayColors.From(renderer.Opacity >= 1f ? color : color.WithAlpha(color.A * renderer.Opacity));
+            tiling = renderer.TextureTiling;
+            surface = renderer.Surface;
+        }
+        _shader.Draw(d.Mesh.Mesh, d.World, tint, d.Texture, tiling, emission);
         Observer?.MeshSubmitted(new SubmittedMesh
         {
-            Renderer = renderer, Mesh = d.Mesh.Mesh, World = d.World, Tint = tint, Texture = d.Texture,
-            Tiling = renderer.TextureTiling, Emission = emission, Surface = renderer.Surface,
+            Renderer = renderer, Batch = d.Batch, Mesh = d.Mesh.Mesh, World = d.World, Tint = tint, Texture = d.Texture,
+            Tiling = tiling, Emission = emission, Surface = surface,
         });
         _counts.MeshDrawCalls++;
         _counts.Triangles += d.Mesh.Triangles;

@@ -8,8 +8,14 @@ namespace TetherCity.Engine.Desktop.Rendering;
 /// <summary>One mesh draw exactly as it went to <see cref="LitShader.Draw"/>, in submission order.</summary>
 public readonly record struct SubmittedMesh
 {
-    /// <summary>The renderer it came from; holding it keeps a custom mesh's GPU copy from being swept.</summary>
+    /// <summary>
+    /// The renderer it came from (for a batch, the first part it drew); holding it keeps a custom mesh's or the
+    /// batch's GPU copy from being swept.
+    /// </summary>
     public MeshRenderer Renderer { get; init; }
+
+    /// <summary>The batch drawn, when the draw is a whole model.</summary>
+    public MeshBatch? Batch { get; init; }
     public Raylib_cs.Mesh Mesh { get; init; }
     public Matrix4x4 World { get; init; }
     public RayColor Tint { get; init; }

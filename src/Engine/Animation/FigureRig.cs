@@ -7,8 +7,9 @@ namespace TetherCity.Engine.Animation;
 /// <summary>
 /// A low-poly person made of boxes, capsules and spheres on a jointed skeleton of child transforms. Each bone is
 /// an empty joint at its pivot (shoulder, hip, knee...) with the visible part hanging below it, so a pose only
-/// turns joints. <see cref="Build"/> makes one; an <see cref="Animator"/> on the same object or above poses it.
-/// The figure's feet stand on its parent's origin and it faces the parent's forward (-Z).
+/// turns joints. <see cref="Build"/> makes one, drawn as one <see cref="MeshBatch"/> that follows the joints; an
+/// <see cref="Animator"/> on the same object or above poses it. The figure's feet stand on its parent's origin and
+/// it faces the parent's forward (-Z).
 /// </summary>
 public sealed class FigureRig : Behaviour
 {
@@ -43,6 +44,8 @@ public sealed class FigureRig : Behaviour
         var rig = root.AddComponent<FigureRig>();
         rig.Assemble();
         rig.ApplyLook(look);
+        // One draw for the whole person: the batch follows the bones as the poses turn them.
+        MeshBatch.Of(root);
         return rig;
     }
 

@@ -16,7 +16,8 @@ public enum PrimitiveShape
 
 /// <summary>
 /// Geometry of a renderer: a shared primitive or custom triangles. The backend uploads each mesh once and
-/// keeps it while the mesh object lives, so build custom meshes once and share them.
+/// keeps it while the mesh object lives, so build custom meshes once and share them. Primitives carry their
+/// generated triangles too; their bounds are the unit box whatever the shape.
 /// </summary>
 public sealed class Mesh
 {
@@ -31,6 +32,8 @@ public sealed class Mesh
     {
         Shape = shape;
         Name = shape.ToString();
+        var g = PrimitiveGeometry.Of(shape);
+        Positions = [.. g.Positions]; Normals = [.. g.Normals]; Uvs = [.. g.Uvs]; Indices = [.. g.Indices];
         Bounds = new BoundingBox(new Vector3(-0.5f), new Vector3(0.5f));
     }
 
@@ -46,11 +49,15 @@ public sealed class Mesh
 
     public string Name { get; }
     public PrimitiveShape Shape { get; }
-    public Vector3[]? Positions { get; }
-    public Vector3[]? Normals { get; }
-    public Vector2[]? Uvs { get; }
+    public Vector3[] Positions { get; }
+    public Vector3[] Normals { get; }
+    public Vector2[] Uvs { get; }
+
+    /// <summary>Per-vertex colours, multiplied with the renderer's; null is white.</summary>
     public Color32[]? Colors { get; }
-    public ushort[]? Indices { get; }
+
+    /// <summary>Counter-clockwise triangles, three indices each.</summary>
+    public ushort[] Indices { get; }
     public BoundingBox Bounds { get; }
 
     public override string ToString() => Name;

@@ -41,6 +41,14 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Whether a camera draws it: active, enabled, with a mesh and something left to show.</summary>
     public bool IsDrawn => IsActiveAndEnabled && Mesh is not null && _opacity > 0f;
 
+    /// <summary>The batch that draws this part together with the rest of its model, if it is in one.</summary>
+    public MeshBatch? Batch { get; internal set; }
+
+    /// <summary>True while its batch draws it (as of the batch's last refresh); otherwise it is drawn on its own.</summary>
+    public bool IsDrawnByBatch => InBatch && Batch is { IsActiveAndEnabled: true };
+
+    internal bool InBatch;
+
     /// <summary>
     /// How far <paramref name="point"/> is from the mesh's own box, turned and scaled with the object (0 inside
     /// it): a close bound on how near the point is to the surface drawn.

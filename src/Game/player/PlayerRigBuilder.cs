@@ -189,6 +189,8 @@ public static class PlayerRigBuilder
                 new Vector3(0.025f, 0.025f, segment * 1.3f));
             coil.CastShadows = false;
         }
+        // Forty-eight coils, one draw.
+        MeshBatch.Of(spiral);
         spiral.SetActive(false);
         return spiral;
     }
@@ -244,6 +246,7 @@ public static class PlayerRigBuilder
         ArrowPart(model.Transform, "ArrowShaft", Mesh.Cube, new Vector3(0f, 0f, 0.3f), Quaternion.Identity, new Vector3(0.16f, 0.16f, 0.7f));
         // The cone's tip is its +Y; tipped forward it points down -Z.
         ArrowPart(model.Transform, "ArrowHead", Mesh.Cone, new Vector3(0f, 0f, -0.3f), MathUtil.Euler(-90f, 0f, 0f), new Vector3(0.45f, 0.5f, 0.45f));
+        MeshBatch.Of(model);
         model.SetActive(false);
         arrow.Model = model;
         arrowObject.SetActive(false);

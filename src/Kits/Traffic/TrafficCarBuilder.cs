@@ -39,6 +39,7 @@ public static class TrafficCarBuilder
             var car = root.AddComponent<TrafficCar>();
             car.Style = style;
             float top = style.Kind == CarKind.Truck ? BuildTruck(car, style) : BuildSaloon(car, style);
+            MeshBatch.Of(root);
 
             var body = root.AddComponent<Rigidbody>();
             body.IsKinematic = true;
@@ -82,7 +83,8 @@ public static class TrafficCarBuilder
         Part(root, "BumperRear", Trim, new(0f, 0.45f, length * 0.5f), new(width * 1.02f, 0.22f, 0.18f));
         Lights(car, width, length, 0.8f);
         float axle = length * 0.31f;
-        foreach (var (wheelName, x, z) in Corners(width * 0.5f - 0.14f, axle, axle))
+        // The hubs' outer faces stop just inside the body's sides: flush, the two would flicker through each other.
+        foreach (var (wheelName, x, z) in Corners(width * 0.5f - 0.145f, axle, axle))
             Wheel(car, wheelName, new Vector3(x, wheelRadius, z), wheelRadius, 0.26f);
         car.Seat = Anchor(root, "Seat", new Vector3(-0.38f, 0.55f, 0.1f));
         return 1.55f;
@@ -95,7 +97,9 @@ public static class TrafficCarBuilder
         car.Width = width;
         var root = car.Transform;
         float front = -length * 0.5f;
-        Part(root, "Chassis", Trim, new(0f, 0.6f, 0f), new(width * 0.9f, 0.3f, length));
+        // A little short of the cab's front and the cargo box's back, and a little below the cab's floor, so
+        // those faces and its own never lie flush (flush faces flicker through each other).
+        Part(root, "Chassis", Trim, new(0f, 0.595f, 0f), new(width * 0.9f, 0.3f, length - 0.02f));
         Part(root, "Cab", style.Paint, new(0f, 1.3f, front + 1.0f), new(width, 1.7f, 2.0f));
         Part(root, "Windshield", Glass, new(0f, 1.7f, front - 0.01f), new(width * 0.86f, 0.62f, 0.06f));
         Part(root, "SideWindows", Glass, new(0f, 1.7f, front + 0.75f), new(width * 1.01f, 0.55f, 0.9f));

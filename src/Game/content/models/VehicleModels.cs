@@ -12,7 +12,8 @@ namespace TetherCity.Game.Content.Models;
 
 /// <summary>
 /// The low-poly bodies of the gangs' vehicles and the helicopter, made of primitives under a root whose origin
-/// is on the ground between the wheels (under the skids) and which faces -Z. Each returns what moves on it.
+/// is on the ground between the wheels (under the skids) and which faces -Z, and drawn as one batch with what
+/// moves on it (wheels, turret, rotors). Each returns what moves on it.
 /// </summary>
 internal static class VehicleModels
 {
@@ -41,7 +42,8 @@ internal static class VehicleModels
         foreach (var side in new[] { -1f, 1f })
         {
             string which = side < 0f ? "Left" : "Right";
-            Part(root, "Headlight" + which, P.Headlight, new(side * (w * 0.5f - 0.28f), 1.05f, front - 0.02f), new(0.34f, 0.14f, 0.05f), surface: SurfaceKind.Emissive);
+            // A hair ahead of the grille, whose edge they overlap.
+            Part(root, "Headlight" + which, P.Headlight, new(side * (w * 0.5f - 0.28f), 1.05f, front - 0.025f), new(0.34f, 0.14f, 0.05f), surface: SurfaceKind.Emissive);
             Part(root, "TailLight" + which, P.TailLight, new(side * (w * 0.5f - 0.2f), 1.05f, rear + 0.02f), new(0.2f, 0.3f, 0.05f), surface: SurfaceKind.Emissive);
             Part(root, "Mirror" + which, P.SuvTrim, new(side * (w * 0.5f + 0.12f), 1.35f, front + 1.45f), new(0.2f, 0.14f, 0.08f));
         }
@@ -49,6 +51,7 @@ internal static class VehicleModels
         float axle = l * 0.32f, x0 = w * 0.5f - 0.12f;
         foreach (var (name, x, z) in new[] { ("WheelFrontLeft", -x0, -axle), ("WheelFrontRight", x0, -axle), ("WheelRearLeft", -x0, axle), ("WheelRearRight", x0, axle) })
             wheels.Add(Wheel(root, name, new(x, r, z), r, 0.32f, P.Tyre, P.DarkHub));
+        MeshBatch.Of(root.GameObject);
         return wheels;
     }
 
@@ -57,7 +60,8 @@ internal static class VehicleModels
     {
         const float l = TruckLength, w = TruckWidth, r = TruckWheelRadius;
         float front = -l * 0.5f, rear = l * 0.5f;
-        Part(root, "Chassis", P.ArmourDark, new(0f, 0.75f, 0f), new(w * 0.92f, 0.35f, l));
+        // Ends and bed floor stop just inside the faces around them: flush faces flicker through each other.
+        Part(root, "Chassis", P.ArmourDark, new(0f, 0.75f, 0f), new(w * 0.92f, 0.35f, l - 0.02f));
         Part(root, "Cab", P.ArmourPaint, new(0f, 1.55f, front + 1.1f), new(w, 1.45f, 2.2f));
         Part(root, "CabNose", P.ArmourPaint * 0.9f, new(0f, 1.15f, front + 0.05f), new(w * 0.96f, 0.7f, 0.3f), MathUtil.Euler(-12f, 0f, 0f));
         Part(root, "WindowSlit", P.TintedGlass, new(0f, 1.95f, front + 0.02f), new(w * 0.8f, 0.22f, 0.06f));
@@ -69,7 +73,7 @@ internal static class VehicleModels
             Part(root, "Headlight" + which, P.Headlight, new(side * (w * 0.5f - 0.3f), 1.0f, front - 0.05f), new(0.3f, 0.18f, 0.06f), surface: SurfaceKind.Emissive);
             Part(root, "TailLight" + which, P.TailLight, new(side * (w * 0.5f - 0.25f), 1.05f, rear + 0.02f), new(0.24f, 0.18f, 0.05f), surface: SurfaceKind.Emissive);
         }
-        Part(root, "BedFloor", P.ArmourDark, new(0f, 1.0f, front + 2.2f + (l - 2.2f) * 0.5f), new(w * 0.92f, 0.12f, l - 2.3f));
+        Part(root, "BedFloor", P.ArmourDark, new(0f, 1.0f, front + 2.2f + (l - 2.2f) * 0.5f), new(w * 0.92f, 0.12f, l - 2.32f));
         Part(root, "Tailgate", P.ArmourPaint, new(0f, 1.4f, rear - 0.08f), new(w * 0.84f, 0.9f, 0.14f));
         Part(root, "PlowBar", P.GunMetal, new(0f, 0.7f, front - 0.22f), new(w * 1.02f, 0.28f, 0.14f));
 
@@ -94,6 +98,7 @@ internal static class VehicleModels
             wheels.Add(Wheel(root, "Wheel" + name + "Left", new(-x0, r, z), r, 0.4f, P.Tyre, P.ArmourDark));
             wheels.Add(Wheel(root, "Wheel" + name + "Right", new(x0, r, z), r, 0.4f, P.Tyre, P.ArmourDark));
         }
+        MeshBatch.Of(root.GameObject);
         return wheels;
     }
 
@@ -138,6 +143,7 @@ internal static class VehicleModels
         tail.DegreesPerSecond = 1600f;
         Part(tailHub, "TailBladeA", P.RotorBlade, Vector3.Zero, new(0.05f, 1.4f, 0.16f));
         Part(tailHub, "TailBladeB", P.RotorBlade, Vector3.Zero, new(0.05f, 0.16f, 1.4f));
+        MeshBatch.Of(root.GameObject);
         return (main, tail);
     }
 }

@@ -10,7 +10,7 @@ namespace TetherCity.Game.Content.Models;
 
 /// <summary>
 /// Burnt-out shells: blackened, rust-patched bodies sitting on bare rims, glass gone, roofs sagging, embers
-/// glowing inside. Same footprint and facing as the vehicle they replace.
+/// glowing inside. Same footprint and facing as the vehicle they replace; each is drawn as one batch.
 /// </summary>
 internal static class WreckModels
 {
@@ -68,6 +68,7 @@ internal static class WreckModels
             BurntWheel(root, $"RimLeft{i + 1}", new(-wheelX, s.WheelRadius * 0.65f, axles[i]), s.WheelRadius, 0.3f);
             BurntWheel(root, $"RimRight{i + 1}", new(wheelX, s.WheelRadius * 0.65f, axles[i]), s.WheelRadius, 0.3f);
         }
+        MeshBatch.Of(root.GameObject);
     }
 
     /// <summary>The armoured truck's gun, knocked askew on its ring.</summary>
@@ -78,6 +79,7 @@ internal static class WreckModels
         Part(root, "TurretRing", P.CharredMetal, at, new(1.3f, 0.2f, 1.3f), mesh: Mesh.Cylinder);
         Part(root, "Breech", P.CharredMetal, at + new Vector3(0.1f, 0.55f, 0f), new(0.42f, 0.32f, 0.8f), MathUtil.Euler(8f, 25f, 12f));
         Part(root, "Barrel", P.CharredMetal, at + new Vector3(-0.3f, 0.45f, -0.7f), new(0.09f, 1.4f, 0.09f), MathUtil.Euler(70f, 25f, 0f), Mesh.Cylinder);
+        MeshBatch.Of(root.GameObject);
     }
 
     /// <summary>The helicopter, burnt out: the body blackened, the glass gone, the boom snapped and the blades drooping.</summary>
@@ -97,5 +99,6 @@ internal static class WreckModels
         Part(root, "BladeBentA", P.CharredMetal, new(2.2f, 2.3f, 0.5f), new(4.6f, 0.04f, 0.3f), MathUtil.Euler(0f, 0f, -22f));
         Part(root, "BladeBentB", P.CharredMetal, new(-2.1f, 2.4f, 0.6f), new(4.4f, 0.04f, 0.3f), MathUtil.Euler(0f, 10f, 18f));
         Part(root, "BladeLevel", P.CharredMetal, new(0f, 2.9f, 0.5f), new(0.3f, 0.04f, 6.5f), MathUtil.Euler(4f, 30f, 0f));
+        MeshBatch.Of(root.GameObject);
     }
 }

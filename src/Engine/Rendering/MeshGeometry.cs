@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TetherCity.Engine.Desktop.Rendering;
+namespace TetherCity.Engine.Rendering;
 
 /// <summary>
 /// CPU-side vertex lists for the generated primitives. Triangles are wound from their vertex normals, so
