@@ -180,6 +180,9 @@ public sealed class DesktopBackend : IFrameBackend
             Lines = counts.Lines,
             Cameras = counts.Cameras,
             UiCommands = _ui.LastCommandCount,
+            UiDraws = _ui.LastSubmission.Batching.Batches,
+            UiTriangles = _ui.LastSubmission.Batching.Indices / 3,
+            UiRebuilt = _ui.LastSubmission.Batching.Rebuilt,
             DrawAllocatedBytes = allocatedAfter - allocated,
         };
     }

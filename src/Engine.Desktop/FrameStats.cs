@@ -39,6 +39,13 @@ public readonly record struct FrameStats
     /// <summary>Commands of the UI draw list.</summary>
     public int UiCommands { get; init; }
 
+    /// <summary>Draw calls and triangles of the UI.</summary>
+    public int UiDraws { get; init; }
+    public int UiTriangles { get; init; }
+
+    /// <summary>UI elements whose triangles were built again this frame (the rest were kept from the last).</summary>
+    public int UiRebuilt { get; init; }
+
     public int Cameras { get; init; }
 
     /// <summary>Managed bytes allocated while drawing this frame (the goal is none).</summary>

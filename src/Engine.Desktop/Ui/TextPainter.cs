@@ -3,7 +3,6 @@ using System.Text;
 using Raylib_cs;
 using TetherCity.Engine.Desktop.Text;
 using TetherCity.Engine.UI;
-using RayColor = Raylib_cs.Color;
 
 namespace TetherCity.Engine.Desktop.Ui;
 
@@ -11,9 +10,9 @@ namespace TetherCity.Engine.Desktop.Ui;
 /// Lines of text in the regular and bold faces, measured and drawn from the same glyph advances: those of the
 /// largest atlas, scaled to the size asked for, so a line is exactly as wide on screen as layout measured it at
 /// any size. The glyph pictures come from the atlas closest above the size, and each glyph starts on a whole
-/// pixel, which keeps them sharp. Draws straight into rlgl's batch; does not allocate. Needs a window.
+/// pixel, which keeps them sharp. Lines become glyph quads for the UI's batcher; does not allocate. Needs a window.
 /// </summary>
-internal sealed class TextPainter : ITextMeasurer, IDisposable
+internal sealed class TextPainter : ITextMeasurer, IUiTextMesher, IDisposable
 {
     private readonly FontCache _regular;
     private readonly FontCache _bold;
@@ -57,8 +56,14 @@ internal sealed class TextPainter : ITextMeasurer, IDisposable
     // raylib's measure counts the spacing between glyphs, not after the last one.
     private static float LineWidth(float advances, int glyphs, float spacing) => glyphs == 0 ? 0f : advances + spacing * (glyphs - 1);
 
-    /// <summary>One line with its glyph box's top-left at <paramref name="topLeft"/>, <paramref name="size"/> pixels tall.</summary>
-    public unsafe void DrawLine(string text, Vector2 topLeft, float size, bool bold, RayColor color)
+    public uint TextureFor(float size, bool bold)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return Table((bold ? _bold : _regular).FontFor(size)).Font.Texture.Id;
+    }
+
+    /// <summary>One line's glyph quads with its glyph box's top-left at <paramref name="topLeft"/>, <paramref name="size"/> pixels tall.</summary>
+    public unsafe void AppendLine(UiGeometry into, string text, Vector2 topLeft, float size, bool bold, Rgba32 color)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (size <= 0.5f || string.IsNullOrEmpty(text) || color.A == 0) return;
@@ -74,10 +79,7 @@ internal sealed class TextPainter : ITextMeasurer, IDisposable
         float pen = topLeft.X;
         float top = MathF.Round(topLeft.Y);
 
-        Rlgl.CheckRenderBatchLimit(4 * text.Length);
-        BatchTexture.Begin(DrawMode.Quads, font.Texture.Id);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
+        into.Reserve(4 * text.Length, 6 * text.Length);
         foreach (var rune in text.EnumerateRunes())
         {
             int cp = rune.Value;
@@ -92,15 +94,15 @@ internal sealed class TextPainter : ITextMeasurer, IDisposable
                 float y1 = y0 + (rec.Height + 2f * pad) * glyphScale;
                 float u0 = (rec.X - pad) / texW, v0 = (rec.Y - pad) / texH;
                 float u1 = (rec.X + rec.Width + pad) / texW, v1 = (rec.Y + rec.Height + pad) / texH;
-                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
-                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
-                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
-                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
+                // Round the quad from its top-left, down first: the order raylib's own quads take.
+                into.Quad(
+                    into.Vertex(new Vector2(x0, y0), new Vector2(u0, v0), color),
+                    into.Vertex(new Vector2(x0, y1), new Vector2(u0, v1), color),
+                    into.Vertex(new Vector2(x1, y1), new Vector2(u1, v1), color),
+                    into.Vertex(new Vector2(x1, y0), new Vector2(u1, v0), color));
             }
             pen += metrics.Advance(metrics.IndexOf(cp)) * advanceScale + spacing;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private GlyphTable Table(Font font)

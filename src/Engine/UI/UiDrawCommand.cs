@@ -75,6 +75,39 @@ public readonly struct UiDrawCommand
     /// <summary>The radial sweep's first angle in degrees, clockwise on screen from +x (the top is -90).</summary>
     public float RadialStartAngle => ShapeGeometry.RadialStartAngle(FillOrigin);
 
+    /// <summary>
+    /// Whether the two draw exactly the same pixels: every field but <see cref="Source"/> is equal (texts by
+    /// value, render targets by identity). A UI element whose command is unchanged can keep its triangles.
+    /// </summary>
+    public bool DrawsSameAs(in UiDrawCommand other) =>
+        Kind == other.Kind
+        && Rect == other.Rect
+        && Color == other.Color
+        && BottomColor == other.BottomColor
+        && HasGradient == other.HasGradient
+        && CornerRadius.Equals(other.CornerRadius)
+        && OutlineColor == other.OutlineColor
+        && OutlineWidth.Equals(other.OutlineWidth)
+        && Fill == other.Fill
+        && FillAmount.Equals(other.FillAmount)
+        && FillOrigin == other.FillOrigin
+        && FillClockwise == other.FillClockwise
+        && FilledRect == other.FilledRect
+        && FilledUv == other.FilledUv
+        && Icon == other.Icon
+        && string.Equals(TextureName, other.TextureName, StringComparison.Ordinal)
+        && ReferenceEquals(RenderTarget, other.RenderTarget)
+        && PreserveAspect == other.PreserveAspect
+        && Cover == other.Cover
+        && string.Equals(Text, other.Text, StringComparison.Ordinal)
+        && FontSize.Equals(other.FontSize)
+        && Bold == other.Bold
+        && Alignment == other.Alignment
+        && HasShadow == other.HasShadow
+        && ShadowColor == other.ShadowColor
+        && ShadowOffset == other.ShadowOffset
+        && HasClip == other.HasClip;
+
     public override string ToString() => Kind switch
     {
         UiDrawKind.Text => $"Text \"{Text}\" {Rect} {FontSize:0.#}px",
