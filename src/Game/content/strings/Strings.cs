@@ -1,0 +1,35 @@
+using TetherCity.Engine.Platform;
+using TetherCity.Engine.UI;
+using TetherCity.Kits.Localization;
+
+namespace TetherCity.Game.Content.Strings;
+
+/// <summary>
+/// The game's way to its texts: the running host's tables in the current language. Code that runs without a
+/// host (a builder under test) reads English.
+/// </summary>
+public static class Strings
+{
+    private static readonly Lazy<Localization> EnglishOnly = new(() => GameTexts.Install(null));
+
+    public static Localization Current
+    {
+        get
+        {
+            var host = GameHost.CurrentOrNull;
+            if (host is null) return EnglishOnly.Value;
+            return host.GetSystem<Localization>() ?? GameTexts.Install(host);
+        }
+    }
+
+    public static string Get(string key) => Current.Get(key);
+
+    public static string Format(string key, params object?[] args) => Current.Format(key, args);
+
+    /// <summary>Puts the key's text on the label and keeps it in the current language.</summary>
+    public static Text Localize(this Text label, string key, Func<object?[]>? args = null)
+    {
+        LocalizedText.Attach(label, key, args);
+        return label;
+    }
+}
