@@ -53,6 +53,9 @@ internal sealed class BodyEntry
     // The pose last synced with the transform: statics compare the whole matrix (scale resizes the shape),
     // moving bodies the position and rotation they last read or wrote.
     public Matrix4x4 SyncedMatrix;
+
+    /// <summary>The anchor's <see cref="Transform.WorldChanges"/> when <see cref="SyncedMatrix"/> was read.</summary>
+    public int SyncedChanges;
     public Vector3 SyncedScale;
     public Vector3 WrittenPosition;
     public Quaternion WrittenRotation;

@@ -550,7 +550,10 @@ public sealed class PhysicsWorld : IHostSystem
             bool live = c.Enabled && obj.ActiveInHierarchy && !obj.IsDestroying;
             if (live != c.BuiltLive) { MarkDirty(e); continue; }
             if (!live) continue;
+            // Thousands of statics stand still all game: one number says so without building their matrices.
+            if (e.Anchor.WorldChanges == e.SyncedChanges) continue;
             var matrix = e.Anchor.LocalToWorld;
+            e.SyncedChanges = e.Anchor.WorldChanges;
             if (matrix != e.SyncedMatrix) StaticMoved(e, c, matrix);
         }
         for (int i = _movers.Count - 1; i >= 0; i--)
@@ -660,6 +663,7 @@ public sealed class PhysicsWorld : IHostSystem
         if (rb is null)
         {
             entry.SyncedMatrix = entry.Anchor.LocalToWorld;
+            entry.SyncedChanges = entry.Anchor.WorldChanges;
             entry.SyncedScale = entry.Anchor.LossyScale;
             return;
         }

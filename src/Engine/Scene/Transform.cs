@@ -167,11 +167,18 @@ public class Transform : Component
         return false;
     }
 
+    /// <summary>
+    /// Rises whenever the world matrix may have changed since it was last read (it counts the moments a clean
+    /// matrix goes stale), so a watcher that read the matrix can tell it is unchanged by comparing one number.
+    /// </summary>
+    public int WorldChanges { get; private set; }
+
     protected internal void MarkDirty()
     {
         // A dirty transform's descendants are dirty too: a child only cleans itself through its parent.
         if (_dirty) return;
         _dirty = true;
+        WorldChanges++;
         foreach (var c in ChildList) c.MarkDirty();
     }
 }

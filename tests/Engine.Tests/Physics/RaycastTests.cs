@@ -124,6 +124,28 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void A_static_collider_follows_each_move_of_a_parent_even_after_its_matrix_was_read_between_steps()
+    {
+        var host = PhysicsScene.Start(() => { });
+        host.Steps(1);
+        var physics = PhysicsWorld.For(host);
+        var sign = new GameObject("sign");
+        var board = PhysicsScene.Box("board", new Vector3(0, 1, 0), new Vector3(2, 2, 2));
+        board.Transform.SetParent(sign.Transform, worldPositionStays: true);
+        host.Steps(1);
+
+        foreach (var height in new[] { 2f, 4f, 4f, 1f })
+        {
+            sign.Transform.Position = new Vector3(0, height, 0);
+            // Someone reads the child's place before the step: the step must still see that it moved.
+            _ = board.Transform.Position;
+            host.Steps(1);
+            Assert.True(physics.Raycast(new Vector3(0, 10, 0), Down, out var hit));
+            Assert.Equal(10f - (height + 2f), hit.Distance, 3);
+        }
+    }
+
+    [Fact]
     public void A_child_collider_belongs_to_the_rigid_body_above_it_and_moves_with_it()
     {
         Rigidbody car = null!;
