@@ -146,7 +146,7 @@ public static class LevelSelectionBuilder
         Fit(caption, 18f).Localize("Shop.Mission");
         UiFactory.Text(tile, name + "Number", level.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), 132f, TextAnchor.MiddleCenter,
                 bold: true, Theme.TextLight, wrap: false)
-            .At(UiAnchors.Center, new Vector2(0f, 14f), new Vector2(260f, 150f));
+            .At(UiAnchors.Center, new Vector2(0f, 14f), new Vector2(260f, 170f));
         UiFactory.Icon(tile, name + "Goal", GoalIcon(level), Color.White.WithAlpha(0.55f)).At(UiAnchors.TopLeft, new Vector2(18f, -18f), new Vector2(44f, 44f));
 
         var chip = UiFactory.Image(tile, name + "StatusChip", Color.Black.WithAlpha(0.28f), 999f, raycastTarget: false)

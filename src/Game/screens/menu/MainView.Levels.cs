@@ -178,8 +178,7 @@ public sealed partial class MainView
     private void ShowLoadingThenLoad()
     {
         LoadingPanel?.SetActive(true);
-        // The loading panel covers the menu, but a second press that still gets through must not load twice.
-        if (!IsInvoking(nameof(LoadLevel))) Invoke(LoadLevel, LoadLevelDelay);
+        Invoke(LoadLevel, LoadLevelDelay);
     }
 
     /// <summary>The key of a mission's text in the text tables.</summary>
