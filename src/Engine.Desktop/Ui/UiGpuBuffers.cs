@@ -105,6 +105,17 @@ internal sealed unsafe class UiGpuBuffers : IDisposable
         uint bound = uint.MaxValue;
         foreach (ref readonly var batch in batches)
         {
+            if (batch.HasClip != clipped || (batch.HasClip && batch.Clip != clip))
+            {
+                if (batch.HasClip) Scissor(batch.Clip);
+                else Rlgl.DisableScissorTest();
+                clipped = batch.HasClip;
+                clip = batch.Clip;
+                // Raylib draws what it has queued when the scissor changes, and that unbinds our program and
+                // buffers: the first batch inside a mask drew nothing until they were set up again.
+                current = null;
+                bound = uint.MaxValue;
+            }
             var program = batch.Shading == UiShading.Measured ? _measuring : _plain;
             if (program != current)
             {
@@ -112,13 +123,6 @@ internal sealed unsafe class UiGpuBuffers : IDisposable
                 current = program;
             }
             program.PointAt(batch.BaseVertex, _vbo);
-            if (batch.HasClip != clipped || (batch.HasClip && batch.Clip != clip))
-            {
-                if (batch.HasClip) Scissor(batch.Clip);
-                else Rlgl.DisableScissorTest();
-                clipped = batch.HasClip;
-                clip = batch.Clip;
-            }
             uint texture = batch.Texture == 0 ? _white : batch.Texture;
             if (texture != bound)
             {
