@@ -23,7 +23,7 @@ public static class CommandLine
         usage: tether-city [--data-dir DIR] [--seed N] [--platform desktop|android|ios] [--scene NAME]
                            [--headless] [--script FILE] [--frames-per-second N] [--width W --height H]
                            [--mode mission|free|tutorial] [--level N] [--hero N]
-                           [--log-level debug|info|warning|error] [--help]
+                           [--log-level debug|info|warning|error] [--offline] [--help]
 
           --data-dir DIR          keep prefs.json and log.txt in DIR (default $XDG_DATA_HOME/tether-city,
                                   or ~/.local/share/tether-city)
@@ -41,6 +41,7 @@ public static class CommandLine
                                   hero 1 on a fresh install)
           --log-level LEVEL       debug, info, warning or error: the least a line of log.txt must be
                                   (default info; debug adds the per-step lines)
+          --offline               play as if the device had no network connection
           --help                  show this text
         """;
 
@@ -72,10 +73,10 @@ public static class CommandLine
             if (!IsKnown(name)) return CommandLineResult.Invalid($"unknown option \"{name}\"");
             if (!seen.Add(name)) return CommandLineResult.Invalid($"{name} is given more than once");
 
-            if (name == "--headless")
+            if (name is "--headless" or "--offline")
             {
-                if (inlineValue is not null) return CommandLineResult.Invalid("--headless takes no value");
-                options = options with { Headless = true };
+                if (inlineValue is not null) return CommandLineResult.Invalid($"{name} takes no value");
+                options = name == "--headless" ? options with { Headless = true } : options with { Offline = true };
                 continue;
             }
 
@@ -193,7 +194,7 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string name) => name is "--data-dir" or "--seed" or "--platform" or "--scene" or "--headless"
-        or "--script" or "--frames-per-second" or "--width" or "--height" or "--mode" or "--level" or "--hero" or "--log-level";
+        or "--script" or "--frames-per-second" or "--width" or "--height" or "--mode" or "--level" or "--hero" or "--log-level" or "--offline";
 
     private static string ValueDescription(string name) => name switch
     {

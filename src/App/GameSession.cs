@@ -68,6 +68,7 @@ public sealed class GameSession : IDisposable
             DataDirectory = data.Path,
             LinkOpener = opener,
             Headless = options.Headless,
+            Reachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork,
         });
         created = host;
         if (data.Log is { } file) host.Log.AddListener(file.WriteLine, options.LogLevel);
@@ -75,7 +76,7 @@ public sealed class GameSession : IDisposable
 
         var session = new GameSession(options, data, host, opener);
         host.Log.Info($"Tether City starting: {(options.Headless ? "headless" : "windowed")}, platform {options.Platform}, seed {options.Seed}, "
-            + $"data folder {data.Path ?? "none (in memory)"}");
+            + $"data folder {data.Path ?? "none (in memory)"}{(options.Offline ? ", offline (no network connection)" : "")}");
         if (options.Mode is not null || options.Level is not null || options.Hero is not null)
             host.Log.Info($"Launch asks for mode {options.Mode?.ToString() ?? "-"}, level {options.Level?.ToString() ?? "-"}, hero {options.Hero?.ToString() ?? "-"}");
         if (data.Problem is not null) session.Notice("Settings will not be saved this session: " + data.Problem);

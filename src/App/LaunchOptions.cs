@@ -39,5 +39,8 @@ public sealed record LaunchOptions
     /// <summary>The least a line must be to reach log.txt; snapshots carry every line whatever this says.</summary>
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 
+    /// <summary>The platform reports no network connection, as a phone in flight mode does.</summary>
+    public bool Offline { get; init; }
+
     public float FrameInterval => 1f / FramesPerSecond;
 }

@@ -10,7 +10,8 @@ namespace TetherCity.App.Automation;
 
 /// <summary>
 /// One line of JSON describing the game now, for scripts and tests to read: the scene and clock, every
-/// registered singleton's plain public state, the whole store, the visible UI and the log since the last one.
+/// registered singleton's plain public state, the whole store, the visible UI with where it is and what it says,
+/// and the log since the last one.
 /// Taking a snapshot starts a new batch of log lines.
 /// </summary>
 public static class Snapshot
@@ -55,6 +56,8 @@ public static class Snapshot
             foreach (var name in UiQuery.VisibleNames(host.World)) w.WriteStringValue(name);
             w.WriteEndArray();
 
+            WriteWhatIsSeen(w, host);
+
             w.WriteStartArray("log");
             foreach (var line in host.Log.TakeSinceMark()) w.WriteStringValue(line);
             w.WriteEndArray();
@@ -62,6 +65,46 @@ public static class Snapshot
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
+
+    /// <summary>
+    /// Where each visible UI object is on the screen (x, y from the top left, width, height, in canvas units:
+    /// the reference pixels of a 16:9 window), clipped by its masks, and what each visible text says. Objects
+    /// go by name; a name that shows more than once gets "#2", "#3"… in draw order. Positions are rounded to a
+    /// tenth, which keeps the line short and the same from run to run.
+    /// </summary>
+    private static void WriteWhatIsSeen(Utf8JsonWriter w, GameHost host)
+    {
+        var canvas = Canvas.SizeFor(host.Screen.Size);
+        var parts = UiQuery.VisibleParts(host.World, canvas);
+
+        w.WriteStartObject("uiRects");
+        var rectNames = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (obj, rect) in parts)
+        {
+            w.WriteStartArray(Numbered(obj.Name, rectNames));
+            w.WriteNumberValue(Tenths(rect.X));
+            w.WriteNumberValue(Tenths(canvas.Y - rect.YMax));
+            w.WriteNumberValue(Tenths(rect.Width));
+            w.WriteNumberValue(Tenths(rect.Height));
+            w.WriteEndArray();
+        }
+        w.WriteEndObject();
+
+        w.WriteStartObject("uiTexts");
+        var textNames = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (obj, _) in parts)
+            if (obj.GetComponent<Text>() is { Enabled: true, Content.Length: > 0 } text) w.WriteString(Numbered(obj.Name, textNames), text.Content);
+        w.WriteEndObject();
+    }
+
+    private static string Numbered(string name, Dictionary<string, int> seen)
+    {
+        int count = seen.TryGetValue(name, out var n) ? n + 1 : 1;
+        seen[name] = count;
+        return count == 1 ? name : name + "#" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static double Tenths(float value) => float.IsFinite(value) ? Math.Round(value, 1, MidpointRounding.AwayFromZero) : 0d;
 
     private static void WriteSingletons(Utf8JsonWriter w, GameHost host)
     {

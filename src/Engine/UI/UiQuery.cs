@@ -64,6 +64,53 @@ public static class UiQuery
         return names;
     }
 
+    /// <summary>
+    /// Every visible UI object in draw order with the part of its rectangle that the masks above it leave showing,
+    /// in canvas units (y up) for a canvas of <paramref name="canvasSize"/>. An object the masks hide entirely is
+    /// left out: nothing of it reaches the screen.
+    /// </summary>
+    public static List<(GameObject Object, Rect2 Rect)> VisibleParts(World world, Vector2 canvasSize)
+    {
+        var found = new List<(GameObject, Rect2)>();
+        var canvases = new List<Canvas>();
+        UiTree.CollectCanvases(world, canvases);
+        var root = CanvasPlacement.Root(canvasSize);
+        foreach (var canvas in canvases) WalkParts(canvas.GameObject.RectTransform!, root, root, clip: null, found);
+        return found;
+    }
+
+    private static void WalkParts(RectTransform rt, in CanvasPlacement parent, in CanvasPlacement root, Rect2? clip, List<(GameObject, Rect2)> found)
+    {
+        var obj = rt.GameObject;
+        if (!obj.ActiveInHierarchy || obj.IsDestroying) return;
+        var canvas = obj.GetComponent<Canvas>();
+        if (canvas is { Enabled: false }) return;
+        var placement = rt.PlaceIn(canvas is not null ? root : parent);
+        if (placement.IsHidden) return;
+        var rect = placement.CanvasRect;
+        var shown = clip is { } c ? Clip(rect, c) : rect;
+        if (shown is { } part) found.Add((obj, part));
+        if (obj.GetComponent<Mask>() is { Enabled: true })
+        {
+            // Everything under a mask is clipped to it; a mask with nothing showing hides its whole subtree.
+            if (shown is not { } inner) return;
+            clip = inner;
+        }
+        var children = rt.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform child) WalkParts(child, placement, root, clip, found);
+    }
+
+    // The part of the rectangle inside the clip, or null when nothing of it is: edges that only touch show
+    // nothing, unless the object has no area of its own (an empty container) and lies on the clip.
+    private static Rect2? Clip(Rect2 rect, Rect2 clip)
+    {
+        var min = Vector2.Max(rect.Min, clip.Min);
+        var max = Vector2.Min(rect.Max, clip.Max);
+        bool nothing = max.X < min.X || max.Y < min.Y || (max.X == min.X && rect.Width > 0f) || (max.Y == min.Y && rect.Height > 0f);
+        return nothing ? null : Rect2.FromMinMax(min, max);
+    }
+
     /// <summary>The object's rectangle in window pixels (y down) for a window of the screen's size, ignoring masks.</summary>
     public static PixelRect WindowRect(GameObject obj, Screen screen)
     {

@@ -77,15 +77,15 @@ public static class GameControls
         new(Handbrake, "handbrake", InputActionKind.Held, Bind(Key.Space, PadButton.South)),
         new(Map, "map", InputActionKind.Press, Bind(Key.M)),
         new(Shop, "gun shop", InputActionKind.Press, Bind(Key.B)),
-        new(Pause, "pause", InputActionKind.Press, Bind(Key.P, PadButton.Start)),
+        new(Pause, "pause and resume", InputActionKind.Press, Bind(Key.P, PadButton.Start)),
         new(Back, "back", InputActionKind.Press, Bind(Key.Escape, PadButton.Select))
         {
             Note = "in gameplay it pauses and resumes",
         },
         new(Skip, "skip the help card (first mission of a run) and start the clock", InputActionKind.Press, Bind(Key.Enter)),
         new(Next, "next mission (result screen)", InputActionKind.Press, Bind(Key.Enter)),
-        new(Retry, "play the mission again (result screen)", InputActionKind.Press, Bind(Key.R)),
-        new(Home, "back to the menu (result screen)", InputActionKind.Press, Bind(Key.H)),
+        new(Retry, "play the mission again (pause or result screen)", InputActionKind.Press, Bind(Key.R)),
+        new(Home, "back to the menu (pause or result screen)", InputActionKind.Press, Bind(Key.H)),
         new(RateUs, "rate the game (its prompt after a mission)", InputActionKind.Press, Bind(Key.U)),
     ];
 

@@ -1,23 +1,129 @@
+using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
+using TetherCity.Game.Core;
 
 namespace TetherCity.Game.Remote;
 
 /// <summary>
-/// The one door from the screens to advertising: each placement wrapper shows an ad only every N-th time its
-/// placement is reached. (The gates and the log lines are being filled in; until then every call is a no-op.)
+/// The one door from the screens to advertising, living for the whole run: each placement wrapper asks for an
+/// ad only every N-th time its placement is reached, N being a remotely set interval, and the counters are kept
+/// in memory only, so every launch starts them at 1. The fields start at what the configuration service gives
+/// when it has no values of its own; until the ad sequencer and its networks are in the build, a placement that
+/// is reached says so in the log and shows nothing, and a rewarded video pays nothing.
 /// </summary>
 public sealed class RemoteValues : PersistentSingleton<RemoteValues>
 {
-    public void mainMenuAds() { }
-    public void pauseMenuAds() { }
-    public void pauseHomeAds() { }
-    public void pauseRestartAds() { }
-    public void gameOverScreenAds() { }
-    public void gameOverHomeAds() { }
-    public void gameOverNextAds() { }
-    public void gameOverRestartAds() { }
-    public void HideBanner() { }
-    public void ShowRewardedVideo() { }
-    public void RateUS() { }
-    public void PrivacyPolicy() { }
+    // The remote settings, as the service's defaults give them.
+    public bool SquareBanner;
+    public bool Banner = true;
+    public bool Native = true;
+
+    /// <summary>Timed ads replace the placement ads: every placement wrapper does nothing.</summary>
+    public bool RandomAds;
+    public int RandomTime = 40;
+    public GameObject? PrivacyScreenPromo;
+    public GameObject? DailyRewardScreenPromo;
+    public int DailyReward = 1;
+    public int PPolicy = 1;
+
+    // The placement intervals: 0 switches a placement off, 1 shows it every time, 3 every third time.
+    public int param1 = 1;
+    public int param2 = 1;
+    public int param3 = 1;
+    public int param4 = 1;
+    public int param5 = 1;
+    public int param6 = 1;
+    public int param7 = 1;
+    public int param8 = 1;
+
+    /// <summary>Kept as the service sends it; nothing in the game reads it.</summary>
+    public bool isCPEnabled;
+
+    // Calls since each placement last asked for an ad.
+    public int mainMenu = 1;
+    public int pause = 1;
+    public int pauseHome = 1;
+    public int pauseRestart = 1;
+    public int gameOver = 1;
+    public int gameOverHome = 1;
+    public int gameOverNext = 1;
+    public int gameOverRestart = 1;
+    public int currentPp = 1;
+    public int currentReward = 1;
+
+    public string RateusLink = GameLinks.Default.RateUs;
+    public string PrivacyPolicyLink = GameLinks.Default.PrivacyPolicies[0];
+
+    /// <summary>
+    /// The remote keys of the eight intervals, in the order the service's answer is read. Only the first two
+    /// name the wrapper they govern; each of the others sets the interval of the wrapper next to its namesake
+    /// ("pauseRestartAds" sets the pause-home interval, "gameOverScreenAds" the game-over-restart one), and
+    /// players' live settings are written against exactly this.
+    /// </summary>
+    public static readonly IReadOnlyList<string> IntervalKeys =
+    [
+        "mainMenuAds", "pauseMenuAds", "pauseRestartAds", "pauseHomeAds",
+        "gameOverHomeAds", "gameOverNextAds", "gameOverRestartAds", "gameOverScreenAds",
+    ];
+
+    /// <summary>The interval a key missing from the service's answer takes.</summary>
+    public const int DefaultInterval = 1;
+
+    // ---- the placement wrappers: the main menu's play, the pause button and the result buttons call them ----
+
+    public void mainMenuAds() => Gate(param1, ref mainMenu, "MainMenu_Ads");
+    public void pauseMenuAds() => Gate(param2, ref pause, "PauseMenuAds");
+    public void pauseHomeAds() => Gate(param3, ref pauseHome, "Pause_HomeAds");
+    public void pauseRestartAds() => Gate(param4, ref pauseRestart, "Pause_RestartAds");
+    public void gameOverScreenAds() => Gate(param5, ref gameOver, "GameOver_StartScreenAds");
+    public void gameOverHomeAds() => Gate(param6, ref gameOverHome, "GameOver_HomeAds");
+    public void gameOverNextAds() => Gate(param7, ref gameOverNext, "GameOver_NextAds");
+    public void gameOverRestartAds() => Gate(param8, ref gameOverRestart, "GameOver_RestartAds");
+
+    /// <summary>
+    /// Reads the eight intervals from the service's answer, each key into the wrapper the table above gives it;
+    /// <paramref name="readInt"/> returns the value of a key, or the default it is handed when the key is absent.
+    /// </summary>
+    public void ApplyIntervals(Func<string, int, int> readInt)
+    {
+        ArgumentNullException.ThrowIfNull(readInt);
+        param1 = readInt(IntervalKeys[0], DefaultInterval);
+        param2 = readInt(IntervalKeys[1], DefaultInterval);
+        param3 = readInt(IntervalKeys[2], DefaultInterval);
+        param4 = readInt(IntervalKeys[3], DefaultInterval);
+        param5 = readInt(IntervalKeys[4], DefaultInterval);
+        param6 = readInt(IntervalKeys[5], DefaultInterval);
+        param7 = readInt(IntervalKeys[6], DefaultInterval);
+        param8 = readInt(IntervalKeys[7], DefaultInterval);
+    }
+
+    // The test is equality, not "at least": an interval lowered below a counter that has passed it never shows
+    // again this launch, and a negative one never shows. That is how the live settings have always behaved.
+    private void Gate(int interval, ref int counter, string placement)
+    {
+        if (RandomAds || interval == 0) return;
+        if (counter == interval)
+        {
+            Reach(placement);
+            counter = 1;
+        }
+        else
+        {
+            counter++;
+        }
+    }
+
+    private static void Reach(string placement) => Debug.Log($"Ad placement {placement} reached; no ad network in this build");
+
+    /// <summary>Takes the banner away (a result or the pause is up), whatever the banner switch says.</summary>
+    public void HideBanner() => Debug.LogDebug("Banner hidden; no ad network in this build");
+
+    /// <summary>A rewarded video for free cash; with no network in the build there is no video and no reward.</summary>
+    public void ShowRewardedVideo() => Debug.Log("Rewarded video asked for; no ad network in this build, so nothing is paid");
+
+    /// <summary>Opens the game's store page.</summary>
+    public void RateUS() => Host.Application.OpenURL(RateusLink);
+
+    /// <summary>Opens the privacy-policy document.</summary>
+    public void PrivacyPolicy() => Host.Application.OpenURL(PrivacyPolicyLink);
 }

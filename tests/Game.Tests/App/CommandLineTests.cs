@@ -1,6 +1,7 @@
 using TetherCity.Game.Content;
 using TetherCity.App;
 using TetherCity.Engine.Platform;
+using TetherCity.Game.Tests.App.Fixtures;
 
 namespace TetherCity.Game.Tests.App;
 
@@ -24,6 +25,7 @@ public sealed class CommandLineTests
         { ["--log-level", "DEBUG"], new LaunchOptions { LogLevel = LogLevel.Debug } },
         { ["--log-level=warning"], new LaunchOptions { LogLevel = LogLevel.Warning } },
         { ["--log-level", "error"], new LaunchOptions { LogLevel = LogLevel.Error } },
+        { ["--offline"], new LaunchOptions { Offline = true } },
         // Straight into play: the gameplay scene always knows what to play, whatever was left out.
         { ["--scene", "GamePlay"], new LaunchOptions { Scene = "GamePlay", Mode = LaunchMode.Mission, Level = 1 } },
         { ["--scene", "gameplay", "--level", "7"], new LaunchOptions { Scene = "gameplay", Mode = LaunchMode.Mission, Level = 7 } },
@@ -76,6 +78,8 @@ public sealed class CommandLineTests
     [InlineData("--log-level needs a value (debug, info, warning or error)", "--log-level")]
     [InlineData("--seed is given more than once", "--seed", "1", "--seed", "2")]
     [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--offline takes no value", "--offline=yes")]
+    [InlineData("--offline is given more than once", "--offline", "--offline")]
     [InlineData("--scene needs a scene name", "--scene=")]
     public void A_bad_command_line_exits_2_with_one_line_saying_what_is_wrong_and_the_usage(string message, params string[] args)
     {
@@ -106,6 +110,18 @@ public sealed class CommandLineTests
         Assert.StartsWith("usage: tether-city [--data-dir DIR] [--seed N]", output.ToString());
         Assert.Contains("--frames-per-second N", output.ToString());
         Assert.Contains("--log-level debug|info|warning|error", output.ToString());
+        Assert.Contains("--offline ", output.ToString());
         Assert.Equal("", errors.ToString());
+    }
+
+    [Theory]
+    [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork)]
+    [InlineData(NetworkReachability.NotReachable, "--offline")]
+    [InlineData(NetworkReachability.NotReachable, "--platform", "android", "--offline")]
+    public void The_desktop_reports_a_connection_unless_told_it_is_offline(NetworkReachability expected, params string[] args)
+    {
+        using var game = HeadlessProbe.Start(args);
+
+        Assert.Equal(expected, game.Host.Application.InternetReachability);
     }
 }

@@ -1,6 +1,9 @@
 using System.Text.Json;
 using TetherCity.App.Automation;
+using TetherCity.Game.Content;
+using TetherCity.Game.Screens.Menu;
 using TetherCity.Game.Tests.App.Fixtures;
+using TetherCity.Game.Tests.Support;
 
 namespace TetherCity.Game.Tests.App;
 
@@ -17,7 +20,7 @@ public sealed class SnapshotTests
 
         Assert.DoesNotContain('\n', json);
         var root = JsonDocument.Parse(json).RootElement;
-        Assert.Equal(["label", "scene", "frame", "timeScale", "gameTime", "realTime", "world", "singletons", "prefs", "ui", "log"],
+        Assert.Equal(["label", "scene", "frame", "timeScale", "gameTime", "realTime", "world", "singletons", "prefs", "ui", "uiRects", "uiTexts", "log"],
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal("after \"menu\"", root.GetProperty("label").GetString());
         Assert.Equal("Probe", root.GetProperty("scene").GetString());
@@ -108,5 +111,64 @@ public sealed class SnapshotTests
         Assert.Contains("between snapshots", firstLog);
         Assert.Contains(firstLog, l => l!.StartsWith("Tether City starting: headless"));
         Assert.Equal(["after the first"], second.GetProperty("log").EnumerateArray().Select(e => e.GetString()));
+    }
+
+    private static double[] RectOf(JsonElement rects, string name) =>
+        rects.GetProperty(name).EnumerateArray().Select(e => e.GetDouble()).ToArray();
+
+    [Fact]
+    public void Ui_rects_place_each_visible_object_on_the_reference_screen_cut_to_its_masks()
+    {
+        using var game = HeadlessProbe.Start();
+
+        var rects = JsonDocument.Parse(Snapshot.ToJson(game.Host, "s")).RootElement.GetProperty("uiRects");
+
+        // x and y from the top left of the 1920 x 1080 canvas of a 1280 x 720 window.
+        Assert.Equal([260, 200, 200, 80], RectOf(rects, "OkButton"));
+        Assert.Equal([860, 500, 200, 80], RectOf(rects, "Shared"));
+        Assert.Equal([860, 500, 200, 80], RectOf(rects, "Shared#2"));
+        Assert.Equal([260, 440, 300, 100], RectOf(rects, "Window"));
+        Assert.Equal([510, 460, 50, 60], RectOf(rects, "HalfInside"));
+        Assert.Equal([290, 470, 120, 40], RectOf(rects, "Caption"));
+        foreach (var absent in new[] { "Beyond", "Popup", "PopupButton", "PopupText", "Probe" })
+            Assert.False(rects.TryGetProperty(absent, out _), $"{absent} is not on screen");
+    }
+
+    [Fact]
+    public void Ui_rects_follow_the_window_and_round_to_a_tenth()
+    {
+        using var game = HeadlessProbe.Start("--width", "1000", "--height", "700");
+
+        var rects = JsonDocument.Parse(Snapshot.ToJson(game.Host, "s")).RootElement.GetProperty("uiRects");
+
+        // A 10:7 window gives a canvas of 1721.1 x 1204.8 units: the button keeps its size and moves with the middle.
+        Assert.Equal([160.6, 262.4, 200, 80], RectOf(rects, "OkButton"));
+    }
+
+    [Fact]
+    public void Ui_texts_hold_what_each_visible_text_shows()
+    {
+        using var game = HeadlessProbe.Start();
+
+        var texts = JsonDocument.Parse(Snapshot.ToJson(game.Host, "s")).RootElement.GetProperty("uiTexts");
+
+        Assert.Equal("Hello", texts.GetProperty("Caption").GetString());
+        Assert.False(texts.TryGetProperty("Blank", out _), "an empty text shows nothing");
+        Assert.False(texts.TryGetProperty("PopupText", out _), "a text in a pop-up at scale 0 is not seen");
+    }
+
+    [Fact]
+    public void The_menu_controller_is_among_the_singletons()
+    {
+        using var game = HeadlessGame.Start(["--scene", "Menu"], host =>
+        {
+            GameBuild.Install(host);
+            host.World.Scenes.Add("Menu", _ => new Engine.Scene.GameObject("MainView").AddComponent<MainView>());
+        });
+
+        var view = JsonDocument.Parse(Snapshot.ToJson(game.Host, "s")).RootElement.GetProperty("singletons").GetProperty("MainView");
+
+        Assert.False(view.GetProperty("IsLevelSelectionOn").GetBoolean());
+        Assert.Equal(JsonValueKind.Null, view.GetProperty("LevelsPanel").ValueKind);
     }
 }

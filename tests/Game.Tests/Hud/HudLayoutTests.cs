@@ -58,6 +58,7 @@ public sealed class HudLayoutTests
         Add(ui.MissionDescriptionPanel);
         Add(ui.TutorialPanel);
         Add(ui.TimeImage);
+        Add(ui.PauseButton);
         foreach (var goal in new[] { ui.CheckPointImage, ui.CarsHitImage, ui.EnemiesHitImage, ui.HeliopterHitImage }) Add(goal);
         Add(ui.PlayerControls!.Transform.FindDeep("Vitals")?.GameObject);
         Add(ui.JoyStick?.GameObject);

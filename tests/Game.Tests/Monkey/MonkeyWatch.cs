@@ -33,11 +33,13 @@ public sealed class MonkeyWatch
     private string? _frozenBefore;
     private double? _frozenSince;
     private (double Since, int LevelTime)? _missionClock;
+    private long _sceneLoadedInFrame = -1;
 
     public MonkeyWatch(GameHost host)
     {
         _host = host;
         host.Log.AddListener(Heard);
+        host.World.SceneLoaded += _ => _sceneLoadedInFrame = host.Clock.FrameCount;
     }
 
     /// <summary>
@@ -98,6 +100,11 @@ public sealed class MonkeyWatch
         if (GameManager.Instance is { IsGameEnded: true } && PlayUI.Instance is { } ui
             && new[] { ui.LevelCompleteMainPanel, ui.LevelFailPanel, ui.TimesUpPanel }.Any(p => p is not null && UiQuery.IsVisible(p)))
             return "a mission result is on screen";
+        if (PlayUI.Instance is { IsPaused: true })
+            return "the game is paused";
+        // A scene loaded at the end of a frozen frame sets the time going as it first runs, in the next frame.
+        if (_sceneLoadedInFrame == _host.Clock.FrameCount)
+            return "a scene has just been loaded and has not run yet";
         return null;
     }
 
@@ -119,14 +126,15 @@ public sealed class MonkeyWatch
             : null;
     }
 
-    // Shown, counting something, not ended, and not held by the first run's help card: each screen that holds
-    // the clock on purpose is one case here, as for time itself.
+    // Shown, counting something, not ended, not paused and not held by the first run's help card: each screen
+    // that holds the clock on purpose is one case here, as for time itself.
     private static bool MissionClockShouldRun(out int left)
     {
         left = 0;
         if (GameManager.Instance is not { IsGameEnded: false, IsFreeMode: false, IsTutorialMode: false, SelectedLevel: not null }) return false;
         if (PlayUI.Instance is not { } ui || ui.TimeImage is not { } clock || !UiQuery.IsVisible(clock)) return false;
         if (ui.TutorialPanel is { } help && UiQuery.IsVisible(help)) return false;
+        if (ui.IsPaused) return false;
         left = ui.LevelTime;
         return left > 0;
     }

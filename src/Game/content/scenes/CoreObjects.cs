@@ -2,6 +2,7 @@ using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Core;
 using TetherCity.Game.Audio;
+using TetherCity.Game.Remote;
 
 namespace TetherCity.Game.Content.Scenes;
 
@@ -16,5 +17,7 @@ public static class CoreObjects
     {
         new GameObject("GameManager").AddComponent<GameManager>();
         SoundManagerBuilder.Build(host);
+        // The screens' door to advertising; the ad sequencer and its networks will sit beside it.
+        new GameObject("RemoteValues").AddComponent<RemoteValues>();
     }
 }

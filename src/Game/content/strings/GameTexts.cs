@@ -16,6 +16,7 @@ public static class GameTexts
     [
         CommonTexts.Table,
         ShopTexts.Table,
+        PauseTexts.Table,
     ];
 
     public static Localization Install(GameHost? host)

@@ -44,6 +44,8 @@ internal static class HelpOverlayBuilder
         var card = UiFactory.Panel(canvas, "TutorialPanel")
             .At(UiAnchors.TopLeft, new Vector2(40f, -CardTop), new Vector2(CardWidth, height), UiAnchors.TopLeft);
         card.RaycastTarget = false;
+        // Its skip button rests with the controls while the game stands still; PlayUI switches it.
+        card.GameObject.AddComponent<CanvasGroup>();
         UiFactory.Text(card, "TutorialTitle", "HOW TO PLAY", Theme.HeadingSize - 22f, TextAnchor.MiddleLeft, bold: true, color: Theme.Gold, wrap: false, shadow: false)
             .At(UiAnchors.TopLeft, new Vector2(26f, -Padding), new Vector2(CardWidth - 260f, TitleHeight - 2f * Padding), UiAnchors.TopLeft);
 

@@ -6,9 +6,10 @@ using TetherCity.Engine.UI;
 namespace TetherCity.Game.Screens.Gameplay;
 
 /// <summary>
-/// The mission part of the gameplay HUD: the screen controller with its main panel (timer and goal indicator),
-/// the briefing, the two control layers that the HUD controls fill, and the result screens. Laid out for the
-/// 1920 × 1080 reference canvas; at 1280 × 720 the smallest text is still about 17 pixels.
+/// The mission part of the gameplay HUD: the screen controller with its main panel (timer, goal indicator and the
+/// pause button), the briefing, the two control layers that the HUD controls fill, the result screens and the
+/// pause panel. Laid out for the 1920 × 1080 reference canvas; at 1280 × 720 the smallest text is still about 17
+/// pixels.
 /// </summary>
 public static class MissionHudBuilder
 {
@@ -39,6 +40,9 @@ public static class MissionHudBuilder
         BuildBriefing(canvas, ui);
         HelpOverlayBuilder.Build(canvas, ui);
         ResultPanelsBuilder.Build(canvas, ui);
+        PausePanelBuilder.BuildPanel(canvas, ui);
+        ui.ResultActions = ui;
+        ui.Banner = new RemoteBannerAds();
         return ui;
     });
 
@@ -71,8 +75,10 @@ public static class MissionHudBuilder
         main.SetActive(false);
         ui.MainPanel = main;
 
-        // The upper middle is left to the arrow over the hero's head, which rises there when the target is high.
-        var clock = Chip(main.Transform, "TimeImage", UiAnchors.TopRight, new Vector2(-40f, -28f), new Vector2(330f, 104f));
+        // The pause button has the corner and the clock sits beside it. The upper middle is left to the arrow over
+        // the hero's head, which rises there when the target is high.
+        PausePanelBuilder.BuildPauseButton(main.Transform, ui);
+        var clock = Chip(main.Transform, "TimeImage", UiAnchors.TopRight, new Vector2(-40f - PausePanelBuilder.PauseButtonSize - 20f, -28f), new Vector2(330f, 104f));
         UiFactory.Icon(clock, "TimeIcon", IconShape.Timer, Theme.Gold).At(UiAnchors.Left, new Vector2(26f, 0f), new Vector2(64f, 64f), UiAnchors.Left);
         ui.TimeText = UiFactory.Text(clock, "TimeText", PlayUI.FormatTime(MissionSeconds), 62f, bold: true, color: Theme.TextLight, wrap: false)
             .Stretched(left: 100f, right: 26f);

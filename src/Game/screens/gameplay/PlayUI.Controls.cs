@@ -128,12 +128,15 @@ public sealed partial class PlayUI
     {
         BindDragArea();
         KeepBriefingOffTheControls();
+        TogglePauseOnItsKeys();
         HoldCursorWhilePlaying();
         // While the game stands still (paused, or frozen behind a result) the controls under the panels do nothing,
         // keys included; the buttons show it by greying out.
         bool running = Time.TimeScale > 0f;
         if (PlayerControls?.GetComponent<CanvasGroup>() is { } foot) foot.Interactable = running;
         if (CarControls?.GetComponent<CanvasGroup>() is { } car) car.Interactable = running;
+        // The help card's skip starts the clock, which must not count behind the pause panel.
+        if (TutorialPanel?.GetComponent<CanvasGroup>() is { } help) help.Interactable = running;
         if (!running) return;
         OpenMapOnItsKey();
         FireGunWhileHeld();

@@ -8,7 +8,8 @@ namespace TetherCity.Game.Tests.App.Fixtures;
 /// <summary>
 /// A small build for driving the executable's machinery without the real game: scene "Probe" (build index 0)
 /// with buttons that count clicks, a held button, a disabled one, one under a cover, one with an icon on it, a
-/// drag pad, two buttons of one name on two canvases, and a pop-up shrunk to scale 0; scene "Second" is empty.
+/// drag pad, two buttons of one name on two canvases, a pop-up shrunk to scale 0 and a masked window with texts;
+/// scene "Second" is empty.
 /// </summary>
 public static class ProbeScene
 {
@@ -52,6 +53,16 @@ public static class ProbeScene
         popup.Transform.LocalScale = Vector3.Zero;
         AddButton(popup, "PopupButton", Vector2.Zero, () => state.PopupClicks++);
         state.Panel = popup;
+
+        // A masked window: one child shows in part, one lies beyond its edge, and a caption reads inside it.
+        var window = Child(canvas, "Window", new Vector2(-550, 50), new Vector2(300, 100));
+        window.AddComponent<Image>();
+        window.AddComponent<Mask>();
+        Child(window, "HalfInside", new Vector2(150, 0), new Vector2(100, 60)).AddComponent<Image>();
+        Child(window, "Beyond", new Vector2(400, 0), new Vector2(100, 60)).AddComponent<Image>();
+        Child(window, "Caption", new Vector2(-60, 0), new Vector2(120, 40)).AddComponent<Text>().Content = "Hello";
+        Child(window, "Blank", new Vector2(-60, 0), new Vector2(120, 40)).AddComponent<Text>();
+        Child(popup, "PopupText", Vector2.Zero, new Vector2(120, 40)).AddComponent<Text>().Content = "Hidden";
 
         var top = Canvas("TopCanvas", sortOrder: 5);
         AddButton(top, "Shared", new Vector2(0, 0), () => state.TopClicks++);
