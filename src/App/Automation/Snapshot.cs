@@ -55,6 +55,8 @@ public static class Snapshot
             foreach (var name in UiQuery.VisibleNames(host.World)) w.WriteStringValue(name);
             w.WriteEndArray();
 
+            if (host.GetSystem<UiFocus>()?.Shown is { } focus) w.WriteString("focus", focus.Name); else w.WriteNull("focus");
+
             w.WriteStartArray("log");
             foreach (var line in host.Log.TakeSinceMark()) w.WriteStringValue(line);
             w.WriteEndArray();
