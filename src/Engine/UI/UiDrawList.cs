@@ -24,7 +24,7 @@ public sealed class UiDrawList
 
     // The ring, in canvas units: its band, the gap it leaves around the button, and how far the pulse widens the gap.
     private const float RingWidth = 6f;
-    private const float RingGap = 7f;
+    private const float RingGap = 9f;
     private const float RingBreath = 4f;
     private const float RingEdge = 2.5f;
 
@@ -197,7 +197,8 @@ public sealed class UiDrawList
 
     /// <summary>
     /// The focus ring: a band a little outside the object's rectangle (taking in a button's lip below it), with
-    /// the button's corners grown by the gap, between two thin dark edges; the pulse breathes the gap out.
+    /// the button's corners grown by the gap, edged outside in a thin dark line so it reads on a white card as
+    /// on the night city; the pulse breathes the gap out.
     /// </summary>
     private void AddRing(in FocusRing ring, Button? button, PixelRect rect, float unit, float alpha, PixelRect? clip)
     {
@@ -215,7 +216,8 @@ public sealed class UiDrawList
         {
             Kind = UiDrawKind.Rect, Source = obj, Rect = outer, FilledRect = outer, FilledUv = new PixelRect(0f, 0f, 1f, 1f),
             CornerRadius = ShapeGeometry.ClampRadius(outer, corner + gap + width + edge),
-            OutlineColor = Fade(ring.Edge, alpha), OutlineWidth = width + 2f * edge,
+            // A little under the band too, so no seam shows between the two.
+            OutlineColor = Fade(ring.Edge, alpha), OutlineWidth = edge + width / 2f,
         });
         var color = Fade(ring.Color, alpha * (0.8f + 0.2f * pulse));
         _commands.Add(new UiDrawCommand

@@ -227,7 +227,9 @@ public sealed class UiFocus : IHostSystem
             return keys.Y != 0 ? (keys.Y > 0 ? Direction.Up : Direction.Down) : (keys.X > 0 ? Direction.Right : Direction.Left);
         }
         var stick = Vector2.Zero;
-        foreach (var s in StickBinding(actions).OfKind(InputSourceKind.Stick)) stick += input.GetStick(s.Stick);
+        var sticks = StickBinding(actions).Sources;
+        for (int i = 0; i < sticks.Count; i++)
+            if (sticks[i].Kind == InputSourceKind.Stick) stick += input.GetStick(sticks[i].Stick);
         if (stick.Length() < StickDeadZone) return Direction.None;
         byStick = true;
         // A stick rolled near a diagonal keeps the way it was going rather than flickering between two.
