@@ -124,6 +124,13 @@ public sealed class InputState
     public bool GetKeyUp(Key key) => !_held.Contains(key) && _previous.Contains(key);
     public IReadOnlyCollection<Key> HeldKeys => _held;
 
+    /// <summary>Adds every key and gamepad button that went down this frame to <paramref name="into"/>, without allocating.</summary>
+    public void AddWentDown(List<InputSource> into)
+    {
+        foreach (var key in _held) if (!_previous.Contains(key)) into.Add(InputSource.Of(key));
+        foreach (var pad in _padHeld) if (!_padPrevious.Contains(pad)) into.Add(InputSource.Of(pad));
+    }
+
     public bool GetPadButton(PadButton button) => _padHeld.Contains(button);
     public bool GetPadButtonDown(PadButton button) => _padHeld.Contains(button) && !_padPrevious.Contains(button);
     public bool GetPadButtonUp(PadButton button) => !_padHeld.Contains(button) && _padPrevious.Contains(button);

@@ -236,8 +236,7 @@ public sealed class EventSystem : IHostSystem
         _host.GetSystem<UiFocus>()?.Step(this);
         if (_buttonSnapshot.Count == 0) return;
         _keysDown.Clear();
-        foreach (var key in input.HeldKeys) if (input.GetKeyDown(key)) _keysDown.Add(InputSource.Of(key));
-        foreach (var pad in input.HeldPadButtons) if (input.GetPadButtonDown(pad)) _keysDown.Add(InputSource.Of(pad));
+        input.AddWentDown(_keysDown);
         foreach (var source in _keysDown)
         {
             if (_keyHolders.ContainsKey(source) || _taken.Contains(source)) continue;

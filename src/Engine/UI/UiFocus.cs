@@ -46,6 +46,7 @@ public sealed class UiFocus : IHostSystem
     private readonly GameHost _host;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Candidate> _candidates = new();
+    private readonly List<InputSource> _went = new();
     private Vector2 _canvasSize;
     private GameObject? _focused;
     private bool _keyMode;
@@ -177,7 +178,11 @@ public sealed class UiFocus : IHostSystem
         {
             _held = dir;
             _heldTaken = false;
-            var went = DirectionBinding(actions, dir).Sources.Where(s => s.IsButtonLike && input.WentDown(s)).ToList();
+            var went = _went;
+            went.Clear();
+            var sources = DirectionBinding(actions, dir).Sources;
+            for (int i = 0; i < sources.Count; i++)
+                if (sources[i].IsButtonLike && input.WentDown(sources[i])) went.Add(sources[i]);
             // A key already held when the menu came (the brake as the pause card opens) waits to be let go.
             if (!byStick && went.Count == 0) { _heldTaken = true; return; }
             // A key with a button of its own on screen works that button, as its badge says.
@@ -197,8 +202,10 @@ public sealed class UiFocus : IHostSystem
     private void StepSubmit(EventSystem events, InputActions actions)
     {
         var input = _host.Input;
-        foreach (var source in SubmitBinding(actions).Sources)
+        var sources = SubmitBinding(actions).Sources;
+        for (int i = 0; i < sources.Count; i++)
         {
+            var source = sources[i];
             if (!source.IsButtonLike || !input.WentDown(source) || events.IsHolding(source)) continue;
             Prepare();
             if (_keyMode && Focused is { } focused && TryDescribe(focused, out var c))
@@ -242,7 +249,9 @@ public sealed class UiFocus : IHostSystem
 
     private bool IsHeld(InputBinding binding)
     {
-        foreach (var s in binding.Sources) if (s.IsButtonLike && _host.Input.IsHeld(s)) return true;
+        var sources = binding.Sources;
+        for (int i = 0; i < sources.Count; i++)
+            if (sources[i].IsButtonLike && _host.Input.IsHeld(sources[i])) return true;
         return false;
     }
 

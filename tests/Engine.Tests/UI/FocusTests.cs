@@ -465,4 +465,68 @@ public sealed class FocusTests
         _rig.Frame();
         Assert.Empty(Rings());
     }
+
+    [Fact]
+    public void Following_and_drawing_a_shown_focus_allocates_nothing_while_no_key_is_pressed()
+    {
+        Grid();
+        FocusOn("B11");
+        var list = new UiDrawList();
+        IHostSystem focus = Focus;
+        for (int i = 0; i < 3; i++) { Focus.Step(_rig.Events); focus.LateUpdate(); list.Build(_rig.Host); }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) { Focus.Step(_rig.Events); focus.LateUpdate(); list.Build(_rig.Host); }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("B11", Shown);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_games_table_of_menu_actions_replaces_the_arrows_and_enter_and_follows_rebinding()
+    {
+        static InputAction Press(string id, params InputSource[] sources) => new(id, id, InputActionKind.Press, new InputBinding(sources));
+        var actions = InputActions.For(_rig.Host);
+        actions.Install(
+        [
+            new InputAction("Nav", "nav", InputActionKind.Axis, new InputBinding(InputSource.Of(PadStick.Right))) { Parts = new AxisParts("R", "L", "U", "D") },
+            Press("U", InputSource.Of(Key.W)), Press("D", InputSource.Of(Key.S)), Press("L", InputSource.Of(Key.A)), Press("R", InputSource.Of(Key.D)),
+            Press("Ok", InputSource.Of(Key.Space)),
+        ], "Input.", navigation: "Nav", submit: "Ok");
+        Assert.Throws<ArgumentException>(() => actions.Install([Press("Ok", InputSource.Of(Key.Space))], "Input.", navigation: "Ok"));
+        actions.Install(
+        [
+            new InputAction("Nav", "nav", InputActionKind.Axis, new InputBinding(InputSource.Of(PadStick.Right))) { Parts = new AxisParts("R", "L", "U", "D") },
+            Press("U", InputSource.Of(Key.W)), Press("D", InputSource.Of(Key.S)), Press("L", InputSource.Of(Key.A)), Press("R", InputSource.Of(Key.D)),
+            Press("Ok", InputSource.Of(Key.Space)),
+        ], "Input.", navigation: "Nav", submit: "Ok");
+        Grid();
+
+        Tap(Key.Down);
+        Tap(Key.Enter);
+        _rig.Host.Input.InjectLeftStick(new Vector2(0f, -1f));
+        _rig.Frame(2);
+        _rig.Host.Input.InjectLeftStick(Vector2.Zero);
+        _rig.Frame();
+        Assert.Null(Shown);
+
+        Tap(Key.S);
+        Assert.Equal("B00", Shown);
+        Tap(Key.D);
+        Assert.Equal("B01", Shown);
+        _rig.Host.Input.DeviceRightStick = new Vector2(0f, -1f);
+        _rig.Frame(2);
+        _rig.Host.Input.DeviceRightStick = Vector2.Zero;
+        _rig.Frame();
+        Assert.Equal("B11", Shown);
+
+        actions.Rebind("D", new InputBinding(InputSource.Of(Key.Down)));
+        Tap(Key.S);
+        Assert.Equal("B11", Shown);
+        Tap(Key.Down);
+        Assert.Equal("B21", Shown);
+        Tap(Key.Space);
+        Assert.Equal(["B21"], _log);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
+using TetherCity.Engine.Storage;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Screens.Gameplay;
 using TetherCity.Game.Tests.Hud;
@@ -92,6 +93,32 @@ public sealed class KeyboardMenuTests
         s.TapKey(Key.Left);
         s.TapKey(Key.Enter);
         Assert.Equal(["restart"], actions.Calls);
+    }
+
+    [Fact]
+    public void The_menu_keys_kept_in_the_store_move_the_focus_instead_of_the_arrows()
+    {
+        var prefs = new PreferencesStore();
+        prefs.SetString("Input.UiLeft", "J");
+        prefs.SetString("Input.UiSubmit", "Pad:North");
+        var s = HudScene.Start(prefs: prefs);
+        var actions = new ResultLog();
+        s.Ui.ResultActions = actions;
+        var focus = UiFocus.For(s.Host);
+        s.Ui.LevelFailed();
+        s.RunFor(1.0);
+
+        s.TapKey(Key.Down);
+        Assert.Equal("RestartButton", focus.Shown?.Name);
+        s.TapKey(Key.Left);
+        Assert.Equal("RestartButton", focus.Shown?.Name);
+        s.TapKey(Key.J);
+        Assert.Equal("HomeButton", focus.Shown?.Name);
+        s.TapKey(Key.Enter);
+        Assert.Empty(actions.Calls);
+        s.Host.Input.InjectPadButton(PadButton.North, true);
+        s.RunFor(0.1);
+        Assert.Equal(["home"], actions.Calls);
     }
 
     [Theory]
