@@ -529,4 +529,32 @@ public sealed class FocusTests
         Tap(Key.Space);
         Assert.Equal(["B21"], _log);
     }
+
+    [Fact]
+    public void The_batcher_keeps_the_ring_in_step_as_it_moves_and_breathes()
+    {
+        var rig = new BatcherRig();
+        rig.Ui.Canvas.GameObject.AddComponent<FocusScope>();
+        for (int i = 0; i < 3; i++)
+            UiFactory.Button(rig.Ui.Canvas, $"Item{i}", $"Item {i}").At(UiAnchors.Center, new Vector2(-400f + 400f * i, 0f), new Vector2(300f, 100f));
+        rig.Frame();
+        rig.AssertDrawsAFreshBuild();
+
+        rig.Ui.Host.Input.TapKey(Key.Right);
+        rig.Frame();
+        rig.AssertDrawsAFreshBuild();
+        Assert.Equal("Item0", UiFocus.For(rig.Ui.Host).Shown?.Name);
+
+        // While only the ring breathes, its two elements are built again and patched in place.
+        var breathing = rig.Frame();
+        Assert.False(breathing.Relaid);
+        Assert.Equal(2, breathing.Rebuilt);
+        rig.AssertDrawsAFreshBuild();
+
+        rig.Ui.Host.Input.TapKey(Key.Right);
+        rig.Frame();
+        rig.Frame();
+        rig.AssertDrawsAFreshBuild();
+        Assert.Equal("Item1", UiFocus.For(rig.Ui.Host).Shown?.Name);
+    }
 }
