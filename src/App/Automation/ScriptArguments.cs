@@ -37,6 +37,17 @@ public sealed class ScriptArguments
         return value;
     }
 
+    /// <summary>A gamepad button by its name, in any case, underscores allowed: SOUTH, dpad_down, LeftBumper.</summary>
+    public PadButton PadButton(int index)
+    {
+        var text = _values[index];
+        var compact = text.Replace("_", "", StringComparison.Ordinal);
+        foreach (var name in Enum.GetNames<PadButton>())
+            if (name != nameof(Engine.Platform.PadButton.None) && string.Equals(name, compact, StringComparison.OrdinalIgnoreCase))
+                return Enum.Parse<PadButton>(name);
+        throw new ScriptException($"{Command.Name}: \"{text}\" is not a gamepad button (examples: SOUTH, EAST, DPAD_DOWN, START)");
+    }
+
     public Key Key(int index)
     {
         var text = _values[index];

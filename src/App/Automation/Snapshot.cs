@@ -57,6 +57,7 @@ public static class Snapshot
             w.WriteEndArray();
 
             WriteWhatIsSeen(w, host);
+            if (host.GetSystem<UiFocus>()?.Shown is { } focus) w.WriteString("focus", focus.Name); else w.WriteNull("focus");
 
             w.WriteStartArray("log");
             foreach (var line in host.Log.TakeSinceMark()) w.WriteStringValue(line);

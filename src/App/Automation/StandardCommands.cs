@@ -4,7 +4,7 @@ using TetherCity.Engine.UI;
 
 namespace TetherCity.App.Automation;
 
-/// <summary>The commands every script can use: time, the pointer on named UI objects, keys, the mouse, snapshots, screenshots, quitting.</summary>
+/// <summary>The commands every script can use: time, the pointer on named UI objects, keys, the gamepad, the mouse, snapshots, screenshots, quitting.</summary>
 public static class StandardCommands
 {
     // Real time in the clock is a sum of float frame intervals; without some slack, 3.2 s at 60 fps could
@@ -22,6 +22,10 @@ public static class StandardCommands
             .Add(new ScriptCommand("key-down", "key-down KEY", 1, 1, args => { var k = args.Key(0); return c => KeyDown(c, k); }))
             .Add(new ScriptCommand("key-up", "key-up KEY", 1, 1, args => { var k = args.Key(0); return c => KeyUp(c, k); }))
             .Add(new ScriptCommand("tap", "tap KEY", 1, 1, args => { var k = args.Key(0); return c => Tap(c, k); }))
+            .Add(new ScriptCommand("pad-down", "pad-down BUTTON", 1, 1, args => { var b = args.PadButton(0); return c => PadDown(c, b); }))
+            .Add(new ScriptCommand("pad-up", "pad-up BUTTON", 1, 1, args => { var b = args.PadButton(0); return c => PadUp(c, b); }))
+            .Add(new ScriptCommand("pad-tap", "pad-tap BUTTON", 1, 1, args => { var b = args.PadButton(0); return c => PadTap(c, b); }))
+            .Add(new ScriptCommand("stick", "stick X Y", 2, 2, ParseStick))
             .Add(new ScriptCommand("mouse-move", "mouse-move DX DY", 2, 2, ParseMouseMove))
             .Add(new ScriptCommand("snapshot", "snapshot [LABEL]", 0, ScriptCommand.Unlimited, args => { var l = args.Rest(0); return c => TakeSnapshot(c, l); }))
             .Add(new ScriptCommand("screenshot", "screenshot FILE.png", 1, 1, ParseScreenshot))
@@ -113,6 +117,40 @@ public static class StandardCommands
         c.Host.Input.TapKey(key);
         yield return ScriptStep.NextFrame;
         yield return ScriptStep.NextFrame;
+    }
+
+    private static IEnumerable<ScriptStep> PadDown(ScriptContext c, PadButton button)
+    {
+        c.Host.Input.InjectPadButton(button, down: true);
+        yield break;
+    }
+
+    private static IEnumerable<ScriptStep> PadUp(ScriptContext c, PadButton button)
+    {
+        c.Host.Input.InjectPadButton(button, down: false);
+        yield break;
+    }
+
+    // As a key tap: one frame down, one frame up.
+    private static IEnumerable<ScriptStep> PadTap(ScriptContext c, PadButton button)
+    {
+        c.Host.Input.TapPadButton(button);
+        yield return ScriptStep.NextFrame;
+        yield return ScriptStep.NextFrame;
+    }
+
+    private static ScriptAction ParseStick(ScriptArguments args)
+    {
+        var lean = new Vector2(args.Number(0, "X"), args.Number(1, "Y"));
+        if (MathF.Abs(lean.X) > 1f || MathF.Abs(lean.Y) > 1f)
+            throw new ScriptException($"stick: X and Y go from -1 to 1, got {args[0]} {args[1]}");
+        return c => Stick(c, lean);
+    }
+
+    private static IEnumerable<ScriptStep> Stick(ScriptContext c, Vector2 lean)
+    {
+        c.Host.Input.InjectLeftStick(lean);
+        yield break;
     }
 
     private static ScriptAction ParseMouseMove(ScriptArguments args)

@@ -30,6 +30,15 @@ public sealed class InputActions : IHostSystem
     /// <summary>The axis that moves the player, or null while the engine's own default (W A S D, arrows, left stick) moves it.</summary>
     public string? MovementAction { get; private set; }
 
+    /// <summary>
+    /// The axis that moves the keyboard focus in menus (its direction actions' keys and pad buttons, and its
+    /// sticks), or null while the engine's own default (the arrows, the d-pad and the left stick) moves it.
+    /// </summary>
+    public string? NavigationAction { get; private set; }
+
+    /// <summary>The action that presses the focused button, or null while Enter, keypad Enter and the pad's south button do.</summary>
+    public string? SubmitAction { get; private set; }
+
     /// <summary>Raised after any binding changed, so what shows a binding can redraw.</summary>
     public event Action? BindingsChanged;
 
@@ -38,9 +47,10 @@ public sealed class InputActions : IHostSystem
     /// <summary>
     /// Takes <paramref name="table"/> as the game's actions (replacing any before) and reads their bindings from
     /// the store under <paramref name="storePrefix"/>. <paramref name="movement"/> names the axis that moves the
-    /// player.
+    /// player, <paramref name="navigation"/> the axis that moves the focus in menus and <paramref name="submit"/>
+    /// the action that presses the focused button.
     /// </summary>
-    public void Install(IEnumerable<InputAction> table, string storePrefix, string? movement = null)
+    public void Install(IEnumerable<InputAction> table, string storePrefix, string? movement = null, string? navigation = null, string? submit = null)
     {
         ArgumentNullException.ThrowIfNull(table);
         ArgumentNullException.ThrowIfNull(storePrefix);
@@ -53,8 +63,14 @@ public sealed class InputActions : IHostSystem
         }
         if (movement is not null && (!_byId.TryGetValue(movement, out var axis) || axis.Parts is null))
             throw new ArgumentException($"\"{movement}\" is not an axis of the table", nameof(movement));
+        if (navigation is not null && (!_byId.TryGetValue(navigation, out var focusAxis) || focusAxis.Parts is null))
+            throw new ArgumentException($"\"{navigation}\" is not an axis of the table", nameof(navigation));
+        if (submit is not null && (!_byId.TryGetValue(submit, out var press) || press.Parts is not null))
+            throw new ArgumentException($"\"{submit}\" is not a button action of the table", nameof(submit));
         _storePrefix = storePrefix;
         MovementAction = movement;
+        NavigationAction = navigation;
+        SubmitAction = submit;
         Reload();
     }
 

@@ -22,6 +22,8 @@ public sealed class InputState
     private HashSet<Key> _previous = new();
     private readonly HashSet<PadButton> _devicePad = new();
     private readonly HashSet<PadButton> _injectedPad = new();
+    private readonly HashSet<PadButton> _tapPad = new();
+    private Vector2 _injectedLeftStick;
     private HashSet<PadButton> _padHeld = new();
     private HashSet<PadButton> _padPrevious = new();
     private readonly bool[] _mouse = new bool[3];
@@ -69,6 +71,12 @@ public sealed class InputState
 
     public void InjectPadButton(PadButton button, bool down) { if (down) _injectedPad.Add(button); else _injectedPad.Remove(button); }
 
+    /// <summary>Holds the gamepad button for exactly one frame.</summary>
+    public void TapPadButton(PadButton button) { if (button != PadButton.None) _tapPad.Add(button); }
+
+    /// <summary>Leans the left stick (each axis -1..1, y up) on top of the device's, until changed; zero lets it go.</summary>
+    public void InjectLeftStick(Vector2 position) => _injectedLeftStick = Vector2.Clamp(position, -Vector2.One, Vector2.One);
+
     /// <summary>Holds the key for exactly one frame.</summary>
     public void TapKey(Key key) => _tapKeys.Add(key);
 
@@ -92,6 +100,8 @@ public sealed class InputState
         _padHeld.Clear();
         _padHeld.UnionWith(_devicePad);
         _padHeld.UnionWith(_injectedPad);
+        _padHeld.UnionWith(_tapPad);
+        _tapPad.Clear();
         Array.Copy(_mouse, _mousePrevious, 3);
         Array.Copy(_mouseDevice, _mouse, 3);
         var mousePos = _hasMouseSample ? _mouseDevicePosition : _lastMousePosition;
@@ -101,7 +111,7 @@ public sealed class InputState
         ScrollDelta = DeviceScroll;
         MouseMotion = DeviceMouseMotion + _injectedMotion;
         _injectedMotion = Vector2.Zero;
-        LeftStick = DeviceLeftStick;
+        LeftStick = Vector2.Clamp(DeviceLeftStick + _injectedLeftStick, -Vector2.One, Vector2.One);
         RightStick = DeviceRightStick;
         _pointers.Clear();
         if (_hasMouseSample) _pointers.Add(new PointerSample(MousePointerId, mousePos, _mouse[0]));
@@ -113,6 +123,13 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _held.Contains(key) && !_previous.Contains(key);
     public bool GetKeyUp(Key key) => !_held.Contains(key) && _previous.Contains(key);
     public IReadOnlyCollection<Key> HeldKeys => _held;
+
+    /// <summary>Adds every key and gamepad button that went down this frame to <paramref name="into"/>, without allocating.</summary>
+    public void AddWentDown(List<InputSource> into)
+    {
+        foreach (var key in _held) if (!_previous.Contains(key)) into.Add(InputSource.Of(key));
+        foreach (var pad in _padHeld) if (!_padPrevious.Contains(pad)) into.Add(InputSource.Of(pad));
+    }
 
     public bool GetPadButton(PadButton button) => _padHeld.Contains(button);
     public bool GetPadButtonDown(PadButton button) => _padHeld.Contains(button) && !_padPrevious.Contains(button);

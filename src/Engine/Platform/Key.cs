@@ -16,6 +16,7 @@ public enum Key
     PageUp = 266, PageDown = 267, Home = 268, End = 269,
     CapsLock = 280, ScrollLock = 281, NumLock = 282, PrintScreen = 283, Pause = 284,
     F1 = 290, F2 = 291, F3 = 292, F4 = 293, F5 = 294, F6 = 295, F7 = 296, F8 = 297, F9 = 298, F10 = 299, F11 = 300, F12 = 301,
+    KeypadEnter = 335,
     LeftShift = 340, LeftControl = 341, LeftAlt = 342, LeftSuper = 343,
     RightShift = 344, RightControl = 345, RightAlt = 346, RightSuper = 347,
 }
@@ -51,8 +52,13 @@ public static class KeyNames
     public static bool TryParse(string text, out Key key)
     {
         var compact = text.Trim().Replace("_", "", StringComparison.Ordinal);
-        if (compact.StartsWith("KEY", StringComparison.OrdinalIgnoreCase) && compact.Length > 3 && !Enum.IsDefined(typeof(Key), compact))
-            compact = compact[3..];
+        // The backend's prefix comes off only when the whole word names no key: "KEYPAD_ENTER" is a key of its own.
+        if (Named(compact, out key)) return true;
+        return compact.StartsWith("KEY", StringComparison.OrdinalIgnoreCase) && compact.Length > 3 && Named(compact[3..], out key);
+    }
+
+    private static bool Named(string compact, out Key key)
+    {
         foreach (var name in Enum.GetNames<Key>())
         {
             if (!string.Equals(name, compact, StringComparison.OrdinalIgnoreCase) || name == nameof(Key.None)) continue;

@@ -66,6 +66,13 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     /// </summary>
     public string? ActionId { get; set; }
 
+    /// <summary>
+    /// Where keyboard and gamepad navigation starts on its panel (see <see cref="UiFocus"/>): the button the
+    /// first arrow or stick press focuses. Without one, navigation starts at a button the submit key already
+    /// works, else at the top-left one.
+    /// </summary>
+    public bool IsDefaultFocus { get; set; }
+
     public bool IsPressed => _pressingPointers.Count > 0 || _keyHolds > 0;
     public bool IsHovered => _hoveringPointers.Count > 0;
 

@@ -12,7 +12,8 @@ namespace TetherCity.Engine.UI;
 /// that travels past <see cref="DragThreshold"/> becomes a drag of the nearest drag handler, which then owns the
 /// gesture (a scroll row takes it from a button inside it: the button is released and does not click).
 /// Keys and gamepad buttons that go down work the topmost visible button bound to them (see
-/// <see cref="Button.ActionId"/>), which stays held until that input is let go.
+/// <see cref="Button.ActionId"/>), which stays held until that input is let go, unless the host's
+/// <see cref="UiFocus"/> took the input this frame to move or press the keyboard focus.
 /// One per host: <see cref="For"/>.
 /// </summary>
 public sealed class EventSystem : IHostSystem
@@ -27,6 +28,7 @@ public sealed class EventSystem : IHostSystem
     private readonly List<InputSource> _keysUp = new();
     private readonly List<InputSource> _keysDown = new();
     private readonly List<Button> _candidates = new();
+    private readonly HashSet<InputSource> _taken = new();
     private bool _canvasesStale = true;
 
     public EventSystem(GameHost host) => _host = host;
@@ -101,7 +103,9 @@ public sealed class EventSystem : IHostSystem
             d.WindowPosition = sample.Position;
             d.Hovered = Raycast(canvasSize, pos);
             UpdateEnter(d);
-            if (sample.Pressed && !d.IsPressed) Press(d);
+            bool pressing = sample.Pressed && !d.IsPressed;
+            if (pressing || d.Delta != Vector2.Zero) _host.GetSystem<UiFocus>()?.PointerActive(d);
+            if (pressing) Press(d);
             else if (sample.Pressed) Move(d);
             else if (d.IsPressed) { Move(d); Release(d); }
         }
@@ -225,29 +229,51 @@ public sealed class EventSystem : IHostSystem
                 Guard(button, button.KeyUp);
             }
         }
-        if (_buttons.Count == 0) return;
-        _keysDown.Clear();
-        foreach (var key in input.HeldKeys) if (input.GetKeyDown(key)) _keysDown.Add(InputSource.Of(key));
-        foreach (var pad in input.HeldPadButtons) if (input.GetPadButtonDown(pad)) _keysDown.Add(InputSource.Of(pad));
-        if (_keysDown.Count == 0) return;
-
-        var actions = InputActions.For(_host);
+        _taken.Clear();
         _buttonSnapshot.Clear();
         _buttonSnapshot.AddRange(_buttons);
+        // The focus goes first: an arrow or Enter it uses moves or presses the focus and works no other button.
+        _host.GetSystem<UiFocus>()?.Step(this);
+        if (_buttonSnapshot.Count == 0) return;
+        _keysDown.Clear();
+        input.AddWentDown(_keysDown);
         foreach (var source in _keysDown)
         {
-            if (_keyHolders.ContainsKey(source)) continue;
-            _candidates.Clear();
-            foreach (var b in _buttonSnapshot)
-                if (b.ActionId is { } id && actions.BindingOf(id).Contains(source) && b.IsInteractable() && UiQuery.IsVisible(b.GameObject))
-                    _candidates.Add(b);
-            if (_candidates.Count == 0) continue;
-            var top = _candidates[0];
-            for (int i = 1; i < _candidates.Count; i++)
-                if (UiQuery.CompareDrawOrder(_candidates[i].GameObject, top.GameObject) > 0) top = _candidates[i];
+            if (_keyHolders.ContainsKey(source) || _taken.Contains(source)) continue;
+            if (HotkeyTarget(source) is not { } top) continue;
             _keyHolders[source] = top;
             Guard(top, top.KeyDown);
         }
+    }
+
+    /// <summary>The button an input that goes down now would work: the topmost visible, interactable one bound to it.</summary>
+    internal Button? HotkeyTarget(InputSource source)
+    {
+        var actions = InputActions.For(_host);
+        _candidates.Clear();
+        foreach (var b in _buttonSnapshot)
+            if (b.ActionId is { } id && actions.BindingOf(id).Contains(source) && b.IsInteractable() && UiQuery.IsVisible(b.GameObject))
+                _candidates.Add(b);
+        if (_candidates.Count == 0) return null;
+        var top = _candidates[0];
+        for (int i = 1; i < _candidates.Count; i++)
+            if (UiQuery.CompareDrawOrder(_candidates[i].GameObject, top.GameObject) > 0) top = _candidates[i];
+        return top;
+    }
+
+    /// <summary>Whether an input already holds a button down (until it is let go).</summary>
+    internal bool IsHolding(InputSource source) => _keyHolders.ContainsKey(source);
+
+    /// <summary>Keeps an input that went down this frame from working the buttons bound to it.</summary>
+    internal void Take(InputSource source) => _taken.Add(source);
+
+    /// <summary>Presses <paramref name="button"/> with an input that went down now, as its own key would, until the input is let go.</summary>
+    internal void PressWith(InputSource source, Button button)
+    {
+        _taken.Add(source);
+        if (_keyHolders.ContainsKey(source)) return;
+        _keyHolders[source] = button;
+        Guard(button, button.KeyDown);
     }
 
     private void Guard(Button b, Action action)

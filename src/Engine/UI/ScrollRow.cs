@@ -55,6 +55,24 @@ public sealed class ScrollRow : Behaviour, IInitializePotentialDragHandler, IBeg
         MoveContentLeftTo(b, b.ContentLeft + (b.ViewLeft + b.ViewWidth / 2f - c));
     }
 
+    /// <summary>
+    /// Scrolls as little as it takes to show a child of the content whole, with <paramref name="margin"/> canvas
+    /// units to spare on the side it came in from (or as much of it as the viewport holds); a child in view
+    /// stays where it is. The keyboard focus uses it so the focused level is never cut off.
+    /// </summary>
+    public void ScrollIntoView(RectTransform child, float margin = 28f)
+    {
+        if (Bounds() is not { } b) return;
+        var r = child.CanvasRect;
+        float viewRight = b.ViewLeft + b.ViewWidth;
+        float shift = 0f;
+        if (r.X - margin < b.ViewLeft) shift = b.ViewLeft - (r.X - margin);
+        else if (r.XMax + margin > viewRight) shift = Math.Max(viewRight - (r.XMax + margin), b.ViewLeft - (r.X - margin));
+        if (shift == 0f) return;
+        Velocity = 0f;
+        MoveContentLeftTo(b, b.ContentLeft + shift);
+    }
+
     protected override void OnEnable() => _host = GameHost.Current;
 
     protected override void OnDisable()

@@ -36,6 +36,21 @@ public sealed class Slider : Behaviour, IPointerDownHandler, IInitializePotentia
         set => Value = _min + (_max - _min) * Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// How far one press of left or right moves the value while the slider has the keyboard focus; 0 (the
+    /// default) means a twentieth of the range, and at least 1 for whole numbers.
+    /// </summary>
+    public float KeyStep { get; set => field = float.IsFinite(value) ? Math.Max(0f, value) : 0f; }
+
+    /// <summary>Moves the value by <paramref name="steps"/> key steps (negative towards the minimum), telling listeners.</summary>
+    public void StepBy(int steps)
+    {
+        if (!IsInteractable() || steps == 0) return;
+        float step = KeyStep > 0f ? KeyStep : MathF.Abs(_max - _min) / 20f;
+        if (_wholeNumbers) step = Math.Max(1f, MathF.Round(step));
+        Value = _value + steps * step;
+    }
+
     /// <summary>Sets the value (clamped, rounded) and moves the visuals, without telling listeners: for loading saved settings.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 

@@ -43,7 +43,9 @@ internal sealed class UiCommandMesher
     private void Rect(UiGeometry into, in UiDrawCommand c, in ShapePaint paint)
     {
         into.UseTexture(0);
-        if (c.Fill == FillMethod.Radial360 && c.FillAmount < 1f) Radial(into, c, paint);
+        // An outline alone (a frame, the focus ring) spends no triangles on an invisible face.
+        if (c.Color.A <= 0f && c.BottomColor.A <= 0f) { }
+        else if (c.Fill == FillMethod.Radial360 && c.FillAmount < 1f) Radial(into, c, paint);
         else _shapes.RoundedRect(into, c.FilledRect, c.CornerRadius, paint);
         Outline(into, c);
     }

@@ -9,8 +9,9 @@ namespace TetherCity.Engine.UI;
 /// <summary>
 /// The UI of a world flattened into drawing commands, back to front: every live canvas in sort order, each tree
 /// depth-first, an object's graphics before its children's. Hidden subtrees (inactive, scale 0, faded to alpha 0
-/// by a canvas group) add nothing; masks bracket their children with clip commands. One list is kept and refilled,
-/// so building it each frame does not allocate once text layouts are settled.
+/// by a canvas group) add nothing; masks bracket their children with clip commands. The keyboard focus's ring
+/// (see <see cref="UiFocus"/>) draws just before the focused object, so it sits around it and under its key
+/// badge. One list is kept and refilled, so building it each frame does not allocate once text layouts are settled.
 /// </summary>
 public sealed class UiDrawList
 {
@@ -19,17 +20,25 @@ public sealed class UiDrawList
     private Vector2 _window;
     private float _scale;
     private ITextMeasurer _measurer = FallbackTextMeasurer.Instance;
+    private FocusRing? _ring;
+
+    // The ring, in canvas units: its band, the gap it leaves around the button, and how far the pulse widens the gap.
+    private const float RingWidth = 6f;
+    private const float RingGap = 9f;
+    private const float RingBreath = 4f;
+    private const float RingEdge = 2.5f;
 
     public IReadOnlyList<UiDrawCommand> Commands => _commands;
     public int Count => _commands.Count;
     public ReadOnlySpan<UiDrawCommand> AsSpan() => CollectionsMarshal.AsSpan(_commands);
 
     /// <summary>Rebuilds the list for the host's world, window size and text measurer.</summary>
-    public void Build(GameHost host) => Build(host.World, host.Screen.Size, EventSystem.MeasurerFor(host));
+    public void Build(GameHost host) => Build(host.World, host.Screen.Size, EventSystem.MeasurerFor(host), host.GetSystem<UiFocus>()?.Ring);
 
-    public void Build(World world, Vector2 windowSize, ITextMeasurer measurer)
+    public void Build(World world, Vector2 windowSize, ITextMeasurer measurer, FocusRing? ring = null)
     {
         _commands.Clear();
+        _ring = ring;
         _window = windowSize;
         _scale = Canvas.ScaleFor(windowSize);
         _measurer = measurer;
@@ -77,6 +86,7 @@ public sealed class UiDrawList
         if (button is not null && button.VisualScale != 1f) visual = visual.About(canvasRect.Center, button.VisualScale);
         var rect = ToPixels(canvasRect, visual);
         float unit = Math.Min(placement.Scale.X, placement.Scale.Y) * visual.Scale * _scale;
+        if (_ring is { } ring && ReferenceEquals(ring.Target, obj)) AddRing(ring, button, rect, unit, alpha, clip);
 
         if (mask is null || mask.ShowMaskGraphic)
         {
@@ -184,6 +194,41 @@ public sealed class UiDrawList
             Cover = image.Cover,
         });
     }
+
+    /// <summary>
+    /// The focus ring: a band a little outside the object's rectangle (taking in a button's lip below it), with
+    /// the button's corners grown by the gap, edged outside in a thin dark line so it reads on a white card as
+    /// on the night city; the pulse breathes the gap out.
+    /// </summary>
+    private void AddRing(in FocusRing ring, Button? button, PixelRect rect, float unit, float alpha, PixelRect? clip)
+    {
+        var obj = ring.Target;
+        var face = button?.TargetGraphic as Image ?? obj.GetComponent<Image>();
+        float lip = face is { ShadowColor: not null, ShadowOffset.Y: < 0f } ? -face.ShadowOffset.Y * unit : 0f;
+        var body = rect with { Height = rect.Height + lip };
+        if (Culled(body, clip)) return;
+        float pulse = Math.Clamp(ring.Pulse, 0f, 1f);
+        float gap = (RingGap + RingBreath * pulse) * unit, width = RingWidth * unit, edge = RingEdge * unit;
+        float corner = face is { CornerRadius: > 0f } ? face.CornerRadius * unit : Math.Min(body.Width, body.Height) / 2f;
+        var band = Grow(body, gap + width);
+        var outer = Grow(band, edge);
+        _commands.Add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Rect, Source = obj, Rect = outer, FilledRect = outer, FilledUv = new PixelRect(0f, 0f, 1f, 1f),
+            CornerRadius = ShapeGeometry.ClampRadius(outer, corner + gap + width + edge),
+            // A little under the band too, so no seam shows between the two.
+            OutlineColor = Fade(ring.Edge, alpha), OutlineWidth = edge + width / 2f,
+        });
+        var color = Fade(ring.Color, alpha * (0.8f + 0.2f * pulse));
+        _commands.Add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Rect, Source = obj, Rect = band, FilledRect = band, FilledUv = new PixelRect(0f, 0f, 1f, 1f),
+            CornerRadius = ShapeGeometry.ClampRadius(band, corner + gap + width),
+            OutlineColor = color, OutlineWidth = width,
+        });
+    }
+
+    private static PixelRect Grow(PixelRect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
 
     /// <summary>A canvas-unit offset (y up) applied to a pixel rectangle (y down).</summary>
     private static PixelRect Shift(PixelRect r, Vector2 canvasOffset, float unit) =>

@@ -69,4 +69,12 @@ public sealed record UiTheme
 
     public Color Handle { get; init; } = Color.White;
     public Color HandleShadow { get; init; } = Color.Hex("#00000059");
+
+    // ---- the keyboard focus ----
+
+    /// <summary>The ring around the button that the arrows, the stick and Enter work (see <see cref="UiFocus"/>).</summary>
+    public Color FocusRing { get; init; } = Color.Hex("#FFD24A");
+
+    /// <summary>The thin dark edge on both sides of the ring, so it stands out on light and dark alike.</summary>
+    public Color FocusRingEdge { get; init; } = Color.Hex("#0A0E1AA6");
 }

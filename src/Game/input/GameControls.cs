@@ -1,4 +1,5 @@
 using TetherCity.Engine.Platform;
+using TetherCity.Engine.UI;
 
 namespace TetherCity.Game.Input;
 
@@ -7,6 +8,8 @@ namespace TetherCity.Game.Input;
 /// order the help texts list them. The HUD's buttons are bound to these actions (their badges show the keys),
 /// the help card and the README's controls table are drawn from this table, and each binding is kept in the
 /// store under "Input." and the action's id, so a settings panel can rebind it (see <see cref="InputActions"/>).
+/// The menus' actions move and press the keyboard focus (see <see cref="UiFocus"/>); they share the arrows, the
+/// d-pad, Enter and A with play, because the focus only works where a screen opts in and the cursor is free.
 /// </summary>
 public static class GameControls
 {
@@ -38,6 +41,12 @@ public static class GameControls
     public const string Retry = "Retry";
     public const string Home = "Home";
     public const string RateUs = "RateUs";
+    public const string UiNavigate = "UiNavigate";
+    public const string UiUp = "UiUp";
+    public const string UiDown = "UiDown";
+    public const string UiLeft = "UiLeft";
+    public const string UiRight = "UiRight";
+    public const string UiSubmit = "UiSubmit";
 
     public static IReadOnlyList<InputAction> Table { get; } =
     [
@@ -87,13 +96,26 @@ public static class GameControls
         new(Retry, "play the mission again (pause or result screen)", InputActionKind.Press, Bind(Key.R)),
         new(Home, "back to the menu (pause or result screen)", InputActionKind.Press, Bind(Key.H)),
         new(RateUs, "rate the game (its prompt after a mission)", InputActionKind.Press, Bind(Key.U)),
+        new(UiNavigate, "menus: move the focus between the buttons", InputActionKind.Axis, Bind(InputSource.Of(PadStick.Left)))
+        {
+            Parts = new AxisParts(UiRight, UiLeft, UiUp, UiDown),
+            Note = "left and right also move a focused slider; held, it repeats",
+        },
+        new(UiUp, "menus: focus up", InputActionKind.Press, Bind(Key.Up, PadButton.DpadUp)),
+        new(UiDown, "menus: focus down", InputActionKind.Press, Bind(Key.Down, PadButton.DpadDown)),
+        new(UiLeft, "menus: focus left", InputActionKind.Press, Bind(Key.Left, PadButton.DpadLeft)),
+        new(UiRight, "menus: focus right", InputActionKind.Press, Bind(Key.Right, PadButton.DpadRight)),
+        new(UiSubmit, "menus: press the focused button", InputActionKind.Press, Bind(Key.Enter, Key.KeypadEnter, PadButton.South))
+        {
+            Note = "when none shows, the first press shows it",
+        },
     ];
 
     /// <summary>Gives the host the game's controls, with the bindings the store keeps.</summary>
     public static InputActions Install(GameHost host)
     {
         var actions = InputActions.For(host);
-        actions.Install(Table, StorePrefix, movement: Move);
+        actions.Install(Table, StorePrefix, movement: Move, navigation: UiNavigate, submit: UiSubmit);
         return actions;
     }
 

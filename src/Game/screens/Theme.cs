@@ -112,6 +112,8 @@ public static class Theme
         FillBottom = Secondary,
         Handle = TextLight,
         HandleShadow = Shadow,
+        FocusRing = Gold,
+        FocusRingEdge = Track.WithAlpha(0.7f),
     };
 
     /// <summary>Makes the host's widgets take the game's look.</summary>

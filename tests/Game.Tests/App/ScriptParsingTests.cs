@@ -8,7 +8,7 @@ public sealed class ScriptParsingTests
     private static readonly ScriptCommandTable Commands = ScriptCommandTable.CreateStandard();
 
     [Theory]
-    [InlineData("wait 1\nbogus 3", 2, "unknown command \"bogus\" (commands: click, drag, draws, key-down, key-up, look-at, mouse-move, press, quit, release, screenshot, snapshot, store-set, tap, teleport, wait)")]
+    [InlineData("wait 1\nbogus 3", 2, "unknown command \"bogus\" (commands: click, drag, draws, key-down, key-up, look-at, mouse-move, pad-down, pad-tap, pad-up, press, quit, release, screenshot, snapshot, stick, store-set, tap, teleport, wait)")]
     [InlineData("# settle\n\n   \nwait abc", 4, "wait: seconds \"abc\" is not a number")]
     [InlineData("wait NaN", 1, "wait: seconds \"NaN\" is not a number")]
     [InlineData("wait -1", 1, "wait: seconds must not be negative, got -1")]
@@ -20,6 +20,10 @@ public sealed class ScriptParsingTests
     [InlineData("drag Pad 10 up 1", 1, "drag: DY \"up\" is not a number")]
     [InlineData("key-down W\nkey-up NOPE", 2, "key-up: \"NOPE\" is not a key name (examples: W, SPACE, ESCAPE, LEFT_SHIFT)")]
     [InlineData("tap", 1, "tap takes 1 argument: tap KEY")]
+    [InlineData("pad-tap SOUTH\npad-down Z", 2, "pad-down: \"Z\" is not a gamepad button (examples: SOUTH, EAST, DPAD_DOWN, START)")]
+    [InlineData("pad-up NONE", 1, "pad-up: \"NONE\" is not a gamepad button (examples: SOUTH, EAST, DPAD_DOWN, START)")]
+    [InlineData("stick 0.5", 1, "stick takes 2 arguments: stick X Y")]
+    [InlineData("stick 0 1.5", 1, "stick: X and Y go from -1 to 1, got 0 1.5")]
     [InlineData("mouse-move 40", 1, "mouse-move takes 2 arguments: mouse-move DX DY")]
     [InlineData("mouse-move 40 up", 1, "mouse-move: DY \"up\" is not a number")]
     [InlineData("screenshot shot.jpg", 1, "screenshot: \"shot.jpg\" must be a .png file")]
@@ -47,13 +51,16 @@ public sealed class ScriptParsingTests
             click "Main Panel"
             key-down left_shift
             tap Space
+            tap KEYPAD_ENTER
+            pad-tap dpad_down
+            stick -0.5 1
             snapshot after the menu
             quit
             """;
 
         Assert.True(Script.TryParse(text, Commands, out var script, out var error), error?.ToString());
 
-        Assert.Equal([2, 4, 5, 6, 7, 8], script.Instructions.Select(i => i.Line));
+        Assert.Equal([2, 4, 5, 6, 7, 8, 9, 10, 11], script.Instructions.Select(i => i.Line));
         Assert.Equal("click \"Main Panel\"", script.Instructions[1].Text);
     }
 

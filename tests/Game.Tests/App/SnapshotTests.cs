@@ -20,7 +20,7 @@ public sealed class SnapshotTests
 
         Assert.DoesNotContain('\n', json);
         var root = JsonDocument.Parse(json).RootElement;
-        Assert.Equal(["label", "scene", "frame", "timeScale", "gameTime", "realTime", "world", "singletons", "prefs", "ui", "uiRects", "uiTexts", "log"],
+        Assert.Equal(["label", "scene", "frame", "timeScale", "gameTime", "realTime", "world", "singletons", "prefs", "ui", "uiRects", "uiTexts", "focus", "log"],
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal("after \"menu\"", root.GetProperty("label").GetString());
         Assert.Equal("Probe", root.GetProperty("scene").GetString());

@@ -19,6 +19,7 @@ public static class StartUpScene
 
         var canvas = UiFactory.Canvas("PrivacyCanvas", sortOrder: 10);
         var panel = UiFactory.Container(canvas, "PrivacyPanel");
+        panel.GameObject.AddComponent<FocusScope>();
         var privacy = panel.GameObject.AddComponent<PrivacyWork>();
         privacy.SelectedAccountName = PrivacyWork.AccountName.NONE;
         UiFactory.Dimmer(panel, "PrivacyDim");
@@ -35,8 +36,9 @@ public static class StartUpScene
         UiFactory.Button(card, "VisitWebButton", "Privacy Policy", Theme.DialogSecondaryButton with { FontSize = 36f }, IconShape.Info)
             .At(UiAnchors.Bottom, new Vector2(-225f, 50f), new Vector2(420f, 100f))
             .OnClick.AddListener(privacy.VisitWeb);
-        UiFactory.Button(card, "AcceptPrivacyButton", "Accept", Theme.DialogPositiveButton, IconShape.Check)
-            .At(UiAnchors.Bottom, new Vector2(225f, 50f), new Vector2(420f, 100f))
-            .OnClick.AddListener(privacy.AcceptPrivacy);
+        var accept = UiFactory.Button(card, "AcceptPrivacyButton", "Accept", Theme.DialogPositiveButton, IconShape.Check)
+            .At(UiAnchors.Bottom, new Vector2(225f, 50f), new Vector2(420f, 100f));
+        accept.OnClick.AddListener(privacy.AcceptPrivacy);
+        accept.IsDefaultFocus = true;
     }
 }

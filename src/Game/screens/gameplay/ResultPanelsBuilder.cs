@@ -27,6 +27,7 @@ internal static class ResultPanelsBuilder
     private static void BuildLevelComplete(Transform canvas, PlayUI ui)
     {
         var screen = UiFactory.Dimmer(canvas, "LevelCompleteMainPanel");
+        screen.GameObject.AddComponent<FocusScope>();
         var card = UiFactory.Card(screen, "LevelCompleteCard").At(UiAnchors.Center, new Vector2(0f, 40f), new Vector2(1000f, 760f));
         Ribbon(card, "LevelCompleteTitle", "LEVEL COMPLETE!", Theme.Accent, Theme.AccentDark);
 
@@ -85,6 +86,7 @@ internal static class ResultPanelsBuilder
     private static GameObject TryAgainScreen(Transform canvas, PlayUI ui, string name, string title, Color face, Color shade, string message)
     {
         var screen = UiFactory.Dimmer(canvas, name + "Panel");
+        screen.GameObject.AddComponent<FocusScope>();
         var card = UiFactory.Card(screen, name + "Card").At(UiAnchors.Center, Vector2.Zero, new Vector2(920f, 560f));
         Ribbon(card, name + "Title", title, face, shade);
         Message(card, name + "Message", message);
@@ -108,8 +110,10 @@ internal static class ResultPanelsBuilder
         ResultButton(row, "HomeButton", "HOME", Theme.SecondaryButton, IconShape.Home, GameControls.Home,
             () => ui.ResultActions?.OnHomeClick(), UiAnchors.Center, new Vector2(x, 0f), ButtonSize);
         x += step;
-        ResultButton(row, "RestartButton", "RETRY", withNext ? Theme.SecondaryButton : Theme.PrimaryButton, IconShape.Restart, GameControls.Retry,
+        var retry = ResultButton(row, "RestartButton", "RETRY", withNext ? Theme.SecondaryButton : Theme.PrimaryButton, IconShape.Restart, GameControls.Retry,
             () => ui.ResultActions?.OnRestartClick(), UiAnchors.Center, new Vector2(x, 0f), ButtonSize);
+        // A lost mission's keyboard focus starts on trying again; a won one's on next, which Enter works.
+        retry.IsDefaultFocus = !withNext;
         if (withNext)
         {
             x += step;
@@ -119,12 +123,13 @@ internal static class ResultPanelsBuilder
         return row.GameObject;
     }
 
-    private static void ResultButton(Component parent, string name, string label, ButtonStyle style, IconShape icon, string action,
+    private static Button ResultButton(Component parent, string name, string label, ButtonStyle style, IconShape icon, string action,
         Action onClick, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var button = UiFactory.Button(parent, name, label, style, icon, action: action);
         button.At(anchor, position, size, anchor);
         button.OnClick.AddListener(onClick);
+        return button;
     }
 
     /// <summary>A title band across the card's top edge.</summary>
