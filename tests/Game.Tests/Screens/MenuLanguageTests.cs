@@ -86,6 +86,23 @@ public sealed class MenuLanguageTests
         Assert.False(menu.View.MainMenuPanel!.ActiveSelf);
     }
 
+    [Fact]
+    public void With_the_panel_skipped_at_the_start_the_settings_language_button_still_opens_it()
+    {
+        using var menu = MenuScene.Revisit(m => m.Game.Host.Prefs.SetInt(GameUtils.LANGUAGE_SET, 1));
+        Assert.False(menu.Visible("LanguageSelectionPanel"));
+        Assert.True(menu.Visible("MainMenuPlayButton"));
+
+        menu.Click("SettingsButton");
+        menu.Click("SettingsPanelChangeLanguageButton");
+        Assert.True(menu.Visible("LanguageSelectionPanel"));
+        Assert.True(menu.View.IsLangaugeSelectionOn);
+        menu.Click("LanguageButton2");
+        Assert.Equal("Spanish", Strings.Current.CurrentLanguage);
+        menu.Click("LanguageSelectionCloseButton");
+        Assert.True(menu.View.IsSettingsOn);
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(5)]

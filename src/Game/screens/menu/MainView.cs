@@ -441,7 +441,10 @@ public sealed partial class MainView : Behaviour
     public void OnSettingsPanelChangeLanguageClick()
     {
         LanguageSelectionPanel?.SetActive(true);
-        IsLangaugeSelectionOn = true;
+        // When the visit skipped the panel, this is the selector's first wake, and with a language stored it
+        // takes its panel straight down again; the player asked for it, so it goes up once more.
+        if (LanguageSelectionPanel is { ActiveSelf: false }) LanguageSelectionPanel.SetActive(true);
+        IsLangaugeSelectionOn = LanguageSelectionPanel is { ActiveInHierarchy: true };
     }
 
     public void OnLanguageSelectionCloseClick()
