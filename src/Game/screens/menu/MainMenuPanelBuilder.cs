@@ -46,11 +46,11 @@ public static class MainMenuPanelBuilder
         view.HandPng = hand.GameObject;
 
         // The links under the play button, evenly spaced across its width.
-        MenuWidgets.RoundButton(panel, "RateUsButton", IconShape.Star, MenuWidgets.RoundGhost, UiAnchors.BottomLeft, new Vector2(127f, 150f),
+        MenuWidgets.RoundButton(panel, "RateUsButton", IconShape.Star, MenuWidgets.RoundGhost, UiAnchors.BottomLeft, new Vector2(100f, 150f),
             captionKey: "Menu.RateUs", onClick: view.OnRateUsButtonClicked);
-        MenuWidgets.RoundButton(panel, "MoreFunButton", IconShape.Gift, MenuWidgets.RoundGhost, UiAnchors.BottomLeft, new Vector2(320f, 150f),
+        MenuWidgets.RoundButton(panel, "MoreFunButton", IconShape.Gift, MenuWidgets.RoundGhost, UiAnchors.BottomLeft, new Vector2(310f, 150f),
             captionKey: "Menu.MoreGames", onClick: view.OnMoreFunButtonClicked);
-        MenuWidgets.RoundButton(panel, "PrivacyPolicyButton", IconShape.Lock, MenuWidgets.RoundGhost, UiAnchors.BottomLeft, new Vector2(513f, 150f),
+        MenuWidgets.RoundButton(panel, "PrivacyPolicyButton", IconShape.Lock, MenuWidgets.RoundGhost, UiAnchors.BottomLeft, new Vector2(520f, 150f),
             captionKey: "Menu.Privacy", onClick: view.OnPrivacyPolicyButtonClicked);
 
         MenuWidgets.RoundButton(panel, "BackButton0", IconShape.Close, MenuWidgets.RoundDanger, UiAnchors.BottomRight, new Vector2(-70f, 110f),

@@ -45,7 +45,7 @@ internal static class MenuWidgets
         if (captionKey is not null)
         {
             var caption = UiFactory.Text(button, name + "Caption", "", 26f, TextAnchor.UpperCenter, bold: true, Theme.TextLight, wrap: false)
-                .At(UiAnchors.Bottom, new Vector2(0f, -8f), new Vector2(200f, 40f), UiAnchors.Top)
+                .At(UiAnchors.Bottom, new Vector2(0f, -8f), new Vector2(196f, 40f), UiAnchors.Top)
                 .Localize(captionKey);
             caption.BestFit = true;
             caption.MinFontSize = 15f;
