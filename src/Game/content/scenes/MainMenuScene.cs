@@ -38,6 +38,15 @@ public static class MainMenuScene
         view.HeroSelectionPanel = heroes.GameObject;
         view.ModeSelectionPanel = modes.GameObject;
         view.LevelsPanel = levels.GameObject;
+
+        SettingsPanelBuilder.Build(canvas, view, host);
+        LanguagePanelBuilder.Build(canvas, view);
+        PrivacyPanelBuilder.Build(canvas, view);
+        MenuPopUpsBuilder.Build(canvas, view);
+        LoadingPanelBuilder.Build(canvas, view);
+
+        // The selection panels are filled once every layer above them exists, so what they show over the
+        // backdrop (the new-hero message) can go on the pop-up layer.
         HeroShopBuilder.Build(host, heroes, view, camera);
         LevelSelectionBuilder.BuildModeSelection(modes, view);
         LevelSelectionBuilder.BuildLevels(levels, view);
@@ -45,12 +54,6 @@ public static class MainMenuScene
         view.CashTextHeroPanel = MenuTopBarBuilder.Build(heroes, view, back: 1, "CashTextHeroPanel");
         view.CashTextModePanel = MenuTopBarBuilder.Build(modes, view, back: 4, "CashTextModePanel");
         view.CashTextLevelsPanel = MenuTopBarBuilder.Build(levels, view, back: 2, "CashTextLevelsPanel");
-
-        SettingsPanelBuilder.Build(canvas, view, host);
-        LanguagePanelBuilder.Build(canvas, view);
-        PrivacyPanelBuilder.Build(canvas, view);
-        MenuPopUpsBuilder.Build(canvas, view);
-        LoadingPanelBuilder.Build(canvas, view);
 
         foreach (var panel in new[] { view.DummyPanel, view.MainMenuPanel, view.HeroSelectionPanel, view.ModeSelectionPanel, view.LevelsPanel })
             panel!.SetActive(false);
