@@ -1,5 +1,7 @@
+using System.Numerics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Storage;
+using TetherCity.Engine.UI;
 using TetherCity.Game.Core;
 
 namespace TetherCity.Game.Tests.Screens;
@@ -172,6 +174,34 @@ public sealed class MainMenuNavigationTests
         Assert.True(menu.View.Notifications!.ActiveSelf);
         menu.Click("WatchAdNoButton");
         Assert.False(menu.View.Notifications.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_timed_notification_grows_in_shrinks_away_after_two_seconds_and_leaves_the_backdrop_to_a_later_pop_up()
+    {
+        using var menu = MenuScene.Revisit();
+        var view = menu.View;
+        var message = UiFactory.Container(view.PopUpLayer!, "NewHeroUnlockedMsg").GameObject;
+        message.Transform.LocalScale = Vector3.Zero;
+        view.Notifications!.SetActive(true);
+        view.PopUpOnOffPanel(message);
+
+        menu.Wait(0.6f);
+        Assert.Equal(1f, menu.Scale(message), 3);
+        Assert.True(menu.Visible("NewHeroUnlockedMsg"));
+        menu.Wait(1.75f);
+        Assert.Equal(0f, menu.Scale(message), 3);
+        Assert.False(view.Notifications.ActiveSelf);
+
+        view.Notifications.SetActive(true);
+        view.PopUpOnOffPanel(message);
+        menu.Wait(1f);
+        // The backdrop keeps the pointer off the buttons meanwhile; the offer is opened the way a key would.
+        view.OnFreeCashClicked();
+        menu.Wait(1.5f);
+        Assert.Equal(0f, menu.Scale(message), 3);
+        Assert.True(menu.Visible("WatchAdPopUp"));
+        Assert.True(view.Notifications.ActiveSelf);
     }
 
     [Fact]
