@@ -2,8 +2,8 @@ using System.Numerics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
-using TetherCity.Game.Content.Strings;
 using TetherCity.Game.Screens.Menu;
+using Texts = TetherCity.Game.Content.Strings.Strings;
 
 namespace TetherCity.Game.Content.Scenes;
 
@@ -18,7 +18,7 @@ public static class MainMenuScene
     {
         CoreObjects.Build(host);
         // The texts are looked up as the labels are made, so the tables must be there first.
-        _ = Content.Strings.Strings.Current;
+        _ = Texts.Current;
         Backdrop.EnsureTexture(host);
         var camera = MenuStageBuilder.Build(host);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using TetherCity.Engine.Mathematics;
-using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.Tweening;
 using TetherCity.Engine.UI;
@@ -16,7 +15,6 @@ internal static class MenuWidgets
     public static readonly ButtonStyle DangerButton =
         new(Color.Lerp(Theme.Danger, Color.White, 0.14f), Theme.Danger, Theme.DangerDark, Theme.TextLight, Theme.ButtonRadius, Theme.ButtonTextSize);
 
-    public static readonly ButtonStyle RoundSecondary = Theme.SecondaryButton with { CornerRadius = 60f };
     public static readonly ButtonStyle RoundPositive = Theme.PositiveButton with { CornerRadius = 60f };
     public static readonly ButtonStyle RoundDanger = DangerButton with { CornerRadius = 60f };
     public static readonly ButtonStyle RoundGhost = new(Theme.Track.WithAlpha(0.78f), Theme.Track.WithAlpha(0.9f), new Color(0f, 0f, 0f, 0.35f),
@@ -121,11 +119,5 @@ internal static class MenuWidgets
     {
         component.Transform.LocalScale = Vector3.Zero;
         return component;
-    }
-
-    public static GameObject Inactive(this GameObject obj)
-    {
-        obj.SetActive(false);
-        return obj;
     }
 }
