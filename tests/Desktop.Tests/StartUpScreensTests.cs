@@ -5,7 +5,8 @@ public sealed class StartUpScreensTests
 {
     /// <summary>
     /// The first minute of a new player: the consent card over the splash, then the loading bar, then the main
-    /// menu, at the default window and at a 4:3 one (where the backdrop must still fill the window).
+    /// menu with its language card, then the menu itself, at the default window and at a 4:3 one (where the
+    /// backdrop must still fill the window).
     /// </summary>
     [WindowTheory]
     [InlineData(1280, 720)]
@@ -22,6 +23,9 @@ public sealed class StartUpScreensTests
             wait 3.2
             snapshot menu
             screenshot {dir}/menu.png
+            click LanguageSelectionCloseButton
+            wait 0.8
+            screenshot {dir}/menu-open.png
             quit
             """, "--width", width.ToString(), "--height", height.ToString());
         run.Keep = true;
@@ -37,9 +41,14 @@ public sealed class StartUpScreensTests
         Assert.InRange(loading.Share(0.3, 0.3, 0.7, 0.7, Screenshots.White), 0.0, 0.05);
         Assert.InRange(loading.Share(0.15, 0.75, 0.6, 0.95, Screenshots.BarFill), 0.01, 1.0);
 
+        // A first visit asks for the language: its white card in the middle over the dimmed rooftop.
         var menu = Screenshots.Load(run, "menu.png", width, height);
         Assert.InRange(menu.Share(0.15, 0.75, 0.6, 0.95, Screenshots.BarFill), 0.0, 0.002);
-        Assert.InRange(menu.Share(0.7, 0.0, 1.0, 0.2, Screenshots.Gold), 0.005, 1.0);
+        Assert.InRange(menu.Share(0.4, 0.2, 0.6, 0.8, Screenshots.White), 0.06, 1.0);
+        Assert.InRange(menu.Share(0.0, 0.0, 0.15, 1.0, Screenshots.White), 0.0, 0.01);
+
+        var open = Screenshots.Load(run, "menu-open.png", width, height);
+        Assert.InRange(open.Share(0.7, 0.0, 1.0, 0.2, Screenshots.Gold), 0.005, 1.0);
         run.Keep = false;
     }
 }

@@ -36,6 +36,7 @@ public static class GameControls
     public const string Shop = "Shop";
     public const string Pause = "Pause";
     public const string Back = "Back";
+    public const string MenuBack = "MenuBack";
     public const string Skip = "Skip";
     public const string Next = "Next";
     public const string Retry = "Retry";
@@ -91,6 +92,8 @@ public static class GameControls
         {
             Note = "in gameplay it pauses and resumes",
         },
+        new(MenuBack, "back in the menus (closes what is open; at the main menu press twice to quit)", InputActionKind.Press,
+            Bind(InputSource.Of(Key.Escape), InputSource.Of(PadButton.East), InputSource.Of(PadButton.Select))),
         new(Skip, "skip the help card (first mission of a run) and start the clock", InputActionKind.Press, Bind(Key.Enter)),
         new(Next, "next mission (result screen)", InputActionKind.Press, Bind(Key.Enter)),
         new(Retry, "play the mission again (pause or result screen)", InputActionKind.Press, Bind(Key.R)),

@@ -183,10 +183,8 @@ public sealed class HeroShopTests
         // The buy button has gone; a press that still reaches the purchase finds the hero owned.
         shop.View.OnBuyButtonYesClicked();
         Assert.Equal(2500, shop.Manager.Currency);
-        // (The menu's notification takes its backdrop away again after two seconds.)
-        shop.View.Notifications!.SetActive(false);
-        // And the first hero, owned from the start, costs nothing either.
-        shop.RunUntil(() => !shop.View.IsHeroVisible);
+        // The new-hero message shrinks away with its backdrop, and the first hero, owned from the start, costs nothing either.
+        shop.RunUntil(() => !shop.View.Notifications!.ActiveSelf && shop.View.NewHeroUnlockedMsg!.Transform.LocalScale.X == 0f && !shop.View.IsHeroVisible);
         shop.Click("LeftArrowButton");
         shop.RunUntil(() => shop.HasLanded(1));
         shop.View.OnBuyButtonYesClicked();

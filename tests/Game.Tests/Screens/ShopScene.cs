@@ -77,12 +77,12 @@ public sealed class ShopScene : IDisposable
         lighting.SunColor = Color.Hex("#FFD9B0");
 
         var roof = new GameObject("Roof");
-        roof.Transform.LocalPosition = new Vector3(0f, -0.5f, -4f);
+        roof.Transform.LocalPosition = new Vector3(0f, MenuStage.RoofHeight - 0.5f, -4f);
         roof.Transform.LocalScale = new Vector3(30f, 1f, 30f);
         roof.AddComponent<MeshRenderer>().Color = Color.Hex("#4A4E5C");
 
         var camera = new GameObject("MainCamera") { Tag = Tags.MainCamera };
-        camera.Transform.SetPositionAndRotation(new Vector3(0f, HeroShopBuilder.ViewHeightOnFigure, 6f), Quaternion.Identity);
+        camera.Transform.SetPositionAndRotation(MenuStage.CloseCameraPosition, Quaternion.Identity);
         var lens = camera.AddComponent<Camera>();
         lens.FieldOfView = 50f;
         lens.FarClip = 300f;

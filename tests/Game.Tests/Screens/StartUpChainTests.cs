@@ -53,7 +53,7 @@ public sealed class StartUpChainTests
         Assert.Equal("Loading", Scene(outcome.Snapshot("loading")));
         Assert.Equal("Loading", Scene(outcome.Snapshot("loading-late")));
         Assert.Equal("MainMenu", Scene(outcome.Snapshot("menu")));
-        Assert.Contains("TotalCashText", Ui(outcome.Snapshot("menu")));
+        Assert.Contains("CashTextMainMenu", Ui(outcome.Snapshot("menu")));
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public static class GameTexts
     public static IEnumerable<StringTable> Tables =>
     [
         CommonTexts.Table,
+        MenuTexts.Table,
         ShopTexts.Table,
         PauseTexts.Table,
     ];

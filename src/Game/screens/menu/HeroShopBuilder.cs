@@ -23,12 +23,6 @@ public static class HeroShopBuilder
 {
     public const float TopBand = 140f;
 
-    /// <summary>How far in front of the camera the display spot lies, along its view: a hero fills about half the view's height.</summary>
-    public const float DisplayDistance = 3.8f;
-
-    /// <summary>The height on the figure, above its feet, that the middle of the view falls on.</summary>
-    public const float ViewHeightOnFigure = 0.95f;
-
     /// <summary>Seconds a hero takes along its rope path; it lands well before the switch's three seconds are up.</summary>
     public const float FlightSeconds = 1.2f;
 
@@ -46,22 +40,12 @@ public static class HeroShopBuilder
         BuildNewHeroMessage(view);
     }
 
-    /// <summary>Where a hero stands to be seen from a camera at <paramref name="camera"/>'s pose, and which way it faces (towards the camera).</summary>
-    public static (Vector3 Position, Quaternion Rotation) DisplaySpot(Transform camera)
-    {
-        var centre = camera.Position + camera.Forward * DisplayDistance;
-        var feet = centre - Vector3.UnitY * ViewHeightOnFigure;
-        var toCamera = camera.Position - feet;
-        toCamera.Y = 0f;
-        if (toCamera.LengthSquared() < 1e-6f) toCamera = Vector3.UnitZ;
-        return (feet, MathUtil.LookRotation(Vector3.Normalize(toCamera), Vector3.UnitY));
-    }
-
     // ---- the stage ----
 
     private static void BuildStage(MainView view, Transform camera)
     {
-        var (spot, facing) = DisplaySpot(camera);
+        // The roof's display spot, where the close camera looks.
+        var (spot, facing) = (MenuStage.HeroDisplaySpot, MenuStage.HeroDisplayRotation);
         var stage = new GameObject("HeroStage");
 
         var display = new GameObject(DisplayPositionName);
