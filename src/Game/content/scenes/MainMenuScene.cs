@@ -26,6 +26,8 @@ public static class MainMenuScene
         view.MainCamera = camera;
 
         var canvas = UiFactory.Canvas("MainMenuCanvas", sortOrder: 0);
+        // Every panel and pop-up of the menu works from the keyboard and the gamepad.
+        canvas.GameObject.AddComponent<FocusScope>();
         view.DummyPanel = Panel(canvas, "DummyPanel").GameObject;
 
         var main = Panel(canvas, "MainMenuPanel");

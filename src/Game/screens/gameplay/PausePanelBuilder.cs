@@ -39,6 +39,7 @@ internal static class PausePanelBuilder
     public static void BuildPanel(Transform canvas, PlayUI ui)
     {
         var screen = UiFactory.Dimmer(canvas, "LevelPausePanel");
+        screen.GameObject.AddComponent<FocusScope>();
         var card = UiFactory.Card(screen, "PauseCard").At(UiAnchors.Center, Vector2.Zero, CardSize);
 
         var band = UiFactory.Image(card, "PauseTitle", Theme.Secondary, 58f, Color.Lerp(Theme.Secondary, Theme.SecondaryDark, 0.35f), raycastTarget: false)
@@ -59,6 +60,7 @@ internal static class PausePanelBuilder
             UiAnchors.Center, new Vector2(0f, -40f), new Vector2(RowButtonSize.X * 2f + RowGap, 132f));
         resume.ActionId = null;
         resume.OnClick.AddListener(ui.OnResumeClick);
+        resume.IsDefaultFocus = true;
 
         float x = (RowButtonSize.X + RowGap) / 2f;
         Button(card, "RestartButton", PauseTexts.Restart, Theme.SecondaryButton, IconShape.Restart, GameControls.Retry,

@@ -152,6 +152,7 @@ public static class HeroShopBuilder
             .At(UiAnchors.BottomRight, new Vector2(-Margin, Margin), ActionButtonSize);
         LabelOf(play).Localize("Shop.Play");
         play.OnClick.AddListener(view.OnHeroSelectionPlayClicked);
+        play.IsDefaultFocus = true;
         view.HeroPlayButton = play.GameObject;
 
         var buy = UiFactory.Button(panel, "BuyButton", Strings.Get("Shop.Buy"), Theme.PrimaryButton, IconShape.Cart)

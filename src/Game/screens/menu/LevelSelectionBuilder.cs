@@ -42,6 +42,7 @@ public static class LevelSelectionBuilder
         // Waits for a mode to be picked on every visit.
         play.Interactable = false;
         play.OnClick.AddListener(view.OnModeSelectionPlayButtonClicked);
+        play.IsDefaultFocus = true;
         view.PlayButtonOnModeSelection = play;
     }
 
@@ -128,6 +129,7 @@ public static class LevelSelectionBuilder
 
         var play = PlayButton(panel, "LevelSelectionPlayButton", UiAnchors.BottomRight, new Vector2(-Margin, Margin));
         play.OnClick.AddListener(view.OnLevelSelectionPlayClicked);
+        play.IsDefaultFocus = true;
     }
 
     /// <summary>

@@ -29,6 +29,7 @@ public static class MainMenuPanelBuilder
         var play = MenuWidgets.TextButton(panel, "MainMenuPlayButton", "Menu.Play", Theme.PrimaryButton with { FontSize = 76f, CornerRadius = 44f },
             IconShape.Play, UiAnchors.BottomLeft, new Vector2(90f, 330f), new Vector2(580f, 170f), view.OnMainMenuPlayButtonClicked);
         MenuWidgets.Pulse(play, 0.95f);
+        play.IsDefaultFocus = true;
 
         // The first-visit hint points at the play button and nudges towards it.
         var hand = UiFactory.Container(panel, "HandPng").Place(UiAnchors.BottomLeft, new Vector2(700f, 360f), new Vector2(420f, 110f));

@@ -47,8 +47,9 @@ public static class MenuPopUpsBuilder
         var root = UiFactory.Container(layer, "QuitPopUp").Hidden();
         var card = MenuWidgets.DialogCard(root, "Quit", "Menu.Quit.Title", new Vector2(940f, 500f), Theme.Danger, Theme.DangerDark, dimmer: false);
         MenuWidgets.CardText(card, "QuitBody", "Menu.Quit.Body", Theme.BodySize + 4f, UiAnchors.Top, new Vector2(0f, -150f), new Vector2(820f, 130f), bold: true);
+        // Staying is the safe answer for a key press that was not meant.
         MenuWidgets.TextButton(card, "ExitYesNoButton0", "Menu.Quit.No", Theme.DialogSecondaryButton, IconShape.Close,
-            UiAnchors.Bottom, new Vector2(-225f, 52f), new Vector2(410f, 104f), () => view.OnExitYesNoClick(0));
+            UiAnchors.Bottom, new Vector2(-225f, 52f), new Vector2(410f, 104f), () => view.OnExitYesNoClick(0)).IsDefaultFocus = true;
         MenuWidgets.TextButton(card, "ExitYesNoButton1", "Menu.Quit.Yes", MenuWidgets.DangerButton with { LipDepth = 8f, InkShadow = false, IconSize = 56f, LabelLeft = 86f, LabelMargin = 16f },
             IconShape.Check, UiAnchors.Bottom, new Vector2(225f, 52f), new Vector2(410f, 104f), () => view.OnExitYesNoClick(1));
         return root.GameObject;
