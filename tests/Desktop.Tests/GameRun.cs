@@ -11,7 +11,8 @@ namespace TetherCity.Desktop.Tests;
 /// </summary>
 public sealed class GameRun : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    // The round-the-game runs take about a minute of real time; a hung game is still caught.
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
 
     private GameRun(string folder) => Folder = folder;
 
@@ -119,6 +120,32 @@ public sealed class GameRun : IDisposable
                 return json.RootElement.GetProperty("log").EnumerateArray().Select(e => e.GetString() ?? "").ToList();
         }
         return [];
+    }
+
+    /// <summary>What the text object <paramref name="name"/> showed in the snapshot with <paramref name="label"/> (null when it was not visible).</summary>
+    public string? TextAt(string label, string name)
+    {
+        foreach (var line in Output.Split('\n'))
+        {
+            if (!line.StartsWith('{')) continue;
+            using var json = JsonDocument.Parse(line);
+            if (!json.RootElement.TryGetProperty("label", out var l) || l.GetString() != label) continue;
+            return json.RootElement.GetProperty("uiTexts").TryGetProperty(name, out var text) ? text.GetString() : null;
+        }
+        return null;
+    }
+
+    /// <summary>The int the store held under <paramref name="key"/> in the snapshot with <paramref name="label"/> (null when it held none).</summary>
+    public int? PrefIntAt(string label, string key)
+    {
+        foreach (var line in Output.Split('\n'))
+        {
+            if (!line.StartsWith('{')) continue;
+            using var json = JsonDocument.Parse(line);
+            if (!json.RootElement.TryGetProperty("label", out var l) || l.GetString() != label) continue;
+            return json.RootElement.GetProperty("prefs").TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.Number ? value.GetInt32() : null;
+        }
+        return null;
     }
 
     /// <summary>Everything a failure message needs to be understood without rerunning.</summary>

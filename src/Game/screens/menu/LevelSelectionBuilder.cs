@@ -37,6 +37,8 @@ public static class LevelSelectionBuilder
         var career = ModeCard(panel, "CareerMode", 560f, Theme.PrimaryButton, IconShape.Trophy, "Shop.ModeCareer", "Shop.ModeCareerHint");
         career.Button.OnClick.AddListener(view.OnCareerModeButtonClicked);
         view.CareerModeGlow = career.Glow;
+        // Until a mode is picked the play button cannot be pressed; the keys start on the missions.
+        career.Button.IsDefaultFocus = true;
 
         var play = PlayButton(panel, "PlayButtonOnModeSelection", UiAnchors.Bottom, new Vector2(0f, Margin));
         // Waits for a mode to be picked on every visit.
