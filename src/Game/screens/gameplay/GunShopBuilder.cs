@@ -108,17 +108,20 @@ public static class GunShopBuilder
     {
         var back = LocalizedButton(body, "ShopBackButton", "GunShop.Back", Theme.SecondaryButton with { IconSize = 52f, LabelLeft = 86f }, IconShape.ArrowLeft,
             GameControls.Back);
-        back.At(UiAnchors.TopLeft, new Vector2(70f, -44f), new Vector2(270f, 104f), UiAnchors.TopLeft);
+        back.At(UiAnchors.TopLeft, new Vector2(70f, -44f), new Vector2(290f, 104f), UiAnchors.TopLeft);
         back.OnClick.AddListener(ui.OnShopBackClick);
 
-        var title = UiFactory.Text(body, "ShopTitle", "", 76f, bold: true, color: Theme.Gold, wrap: false)
-            .At(UiAnchors.Top, new Vector2(0f, -40f), new Vector2(900f, 110f), UiAnchors.Top);
+        // The title reads on from the way back, so a long one in another language never runs into its icon.
+        UiFactory.Icon(body, "ShopTitleIcon", IconShape.Gun, Theme.Gold)
+            .At(UiAnchors.TopLeft, new Vector2(400f, -58f), new Vector2(74f, 74f), UiAnchors.TopLeft);
+        var title = UiFactory.Text(body, "ShopTitle", "", 76f, TextAnchor.MiddleLeft, bold: true, Theme.Gold, wrap: false)
+            .At(UiAnchors.TopLeft, new Vector2(494f, -40f), new Vector2(900f, 110f), UiAnchors.TopLeft);
         title.ShadowColor = Theme.Shadow;
         title.OutlineColor = Theme.Track;
         title.OutlineWidth = 3f;
+        title.BestFit = true;
+        title.MinFontSize = 48f;
         title.Localize("GunShop.Title");
-        UiFactory.Icon(body, "ShopTitleIcon", IconShape.Gun, Theme.Gold)
-            .At(UiAnchors.Top, new Vector2(-262f, -58f), new Vector2(74f, 74f), UiAnchors.Top);
 
         var cash = UiFactory.Image(body, "ShopCash", Theme.Chip, 52f, raycastTarget: false)
             .At(UiAnchors.TopRight, new Vector2(-70f, -46f), new Vector2(340f, 104f), UiAnchors.TopRight);
@@ -286,8 +289,11 @@ public static class GunShopBuilder
         message.ShadowColor = Theme.Shadow;
         message.BestFit = true;
         message.Localize(key);
-        UiFactory.Text(pill, name + "Hint", "", 32f, TextAnchor.MiddleLeft, bold: true, Color.White.WithAlpha(0.85f), wrap: false, shadow: false)
-            .At(UiAnchors.Left, new Vector2(166f, -36f), new Vector2(680f, 44f), UiAnchors.Left).Localize(hintKey);
+        var hint = UiFactory.Text(pill, name + "Hint", "", 32f, TextAnchor.MiddleLeft, bold: true, Color.White.WithAlpha(0.85f), wrap: false, shadow: false)
+            .At(UiAnchors.Left, new Vector2(166f, -36f), new Vector2(680f, 44f), UiAnchors.Left);
+        hint.BestFit = true;
+        hint.MinFontSize = 22f;
+        hint.Localize(hintKey);
         pill.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         return (pill.GameObject, message);
     }
@@ -297,11 +303,14 @@ public static class GunShopBuilder
         var screen = UiFactory.Dimmer(panel, "BuyConfirmPanel");
         var card = UiFactory.Card(screen, "BuyConfirmCard").At(UiAnchors.Center, new Vector2(0f, 20f), new Vector2(900f, 520f));
         var band = UiFactory.Image(card, "BuyConfirmTitle", Theme.Gold, 58f, Color.Lerp(Theme.Gold, Theme.AccentDark, 0.3f), raycastTarget: false)
-            .At(UiAnchors.Top, Vector2.Zero, new Vector2(640f, 116f));
+            .At(UiAnchors.Top, Vector2.Zero, new Vector2(760f, 116f));
         band.ShadowColor = Theme.AccentDark;
         band.ShadowOffset = new Vector2(0f, -8f);
-        UiFactory.Text(band, "BuyConfirmTitleText", "", Theme.HeadingSize, bold: true, color: Theme.CardText, wrap: false, shadow: false)
-            .Stretched(left: 24f, right: 24f).Localize("GunShop.ConfirmTitle");
+        var question = UiFactory.Text(band, "BuyConfirmTitleText", "", Theme.HeadingSize, bold: true, color: Theme.CardText, wrap: false, shadow: false)
+            .Stretched(left: 40f, right: 40f);
+        question.BestFit = true;
+        question.MinFontSize = 36f;
+        question.Localize("GunShop.ConfirmTitle");
         ui.BuyConfirmText = UiFactory.Text(card, "BuyConfirmText", "", Theme.BodySize + 8f, bold: true, color: Theme.CardText, shadow: false)
             .At(UiAnchors.Center, new Vector2(0f, 30f), new Vector2(800f, 180f));
         ui.BuyConfirmText.LineSpacing = 1.15f;
