@@ -1,5 +1,6 @@
 using System.Numerics;
 using TetherCity.Engine.Mathematics;
+using TetherCity.Engine.Platform;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.Timing;
@@ -81,7 +82,11 @@ public sealed class HeroGun : Behaviour
     public void Equip(GunItem gun)
     {
         int index = gun.Id - 1;
-        if ((uint)index >= GunModels.Count) throw new ArgumentOutOfRangeException(nameof(gun), gun.Id, "No model for this gun");
+        if ((uint)index >= GunModels.Count)
+        {
+            Debug.LogWarning($"Hero gun: no model for gun {gun.Id} (\"{gun.Name}\"); the hand stays as it is");
+            return;
+        }
         foreach (var child in Transform.Children.ToArray()) Destroy(child.GameObject);
 
         var model = GunModels.Build(index, Transform);
@@ -168,7 +173,9 @@ public sealed class HeroGun : Behaviour
         {
             var flat = new Vector3(aim.Forward.X, 0f, aim.Forward.Z);
             if (flat.LengthSquared() < 1e-6f) return;
-            if (!_facing && !motor.Frozen) motor.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(flat));
+            // Not off a wall he climbs, a rope he flies on, or where he is held.
+            if (!_facing && motor is { Enabled: true, Suspended: false, Frozen: false })
+                motor.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(flat));
             motor.FaceDirection = flat;
             _facing = true;
         }
