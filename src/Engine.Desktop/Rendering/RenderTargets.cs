@@ -26,6 +26,8 @@ internal sealed class RenderTargets : IDisposable
             return null;
         }
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+        // A picture shown smaller or larger than it is drawn must not blend its top edge with its bottom one.
+        Raylib.SetTextureWrap(texture.Texture, TextureWrap.Clamp);
         // Blank until a camera draws into it, rather than whatever the driver left in the memory.
         Raylib.BeginTextureMode(texture);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));

@@ -30,6 +30,9 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
     public AudioClip? RopeThrowSound;
     public AudioClip? Scream;
 
+    /// <summary>The guns' shots, in catalogue order (shotgun, sniper, rifle).</summary>
+    public AudioClip[] GunShots = [];
+
     public AudioMixerGroup? GameSound;
     public AudioMixerGroup? MusicVolume;
 
@@ -80,6 +83,12 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
     public void PlaySuccess() => PlayEffect(SuccessClip);
 
     public void PlayFailure() => PlayEffect(FailureClip);
+
+    /// <summary>The shot of the catalogue gun at <paramref name="gunIndex"/>; a gun without a sound is silent.</summary>
+    public void PlayGunShot(int gunIndex)
+    {
+        if ((uint)gunIndex < (uint)GunShots.Length) PlayEffect(GunShots[gunIndex]);
+    }
 
     /// <summary>The whoosh trails the throw a little, so it lands with the rope rather than the button press.</summary>
     public void PlayRopeSound() => Invoke(RopeSoundEffect, RopeSoundDelay);

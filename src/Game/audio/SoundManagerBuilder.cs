@@ -50,6 +50,7 @@ public static class SoundManagerBuilder
         manager.CharacterTransformationSound = bank.Transformation;
         manager.RopeThrowSound = bank.RopeThrow;
         manager.Scream = bank.Scream;
+        manager.GunShots = [.. bank.GunShots];
         manager.GameSound = effects;
         manager.MusicVolume = music;
         return manager;

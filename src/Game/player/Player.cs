@@ -258,6 +258,8 @@ public sealed class Player : Behaviour
         if (HeroPlayer is not { ActiveInHierarchy: true }) return;
         var hero = HeroPlayer.Transform;
         var motor = Motor;
+        // Held in place (the gun shop is open): the flight waits where it is.
+        if (motor is { Frozen: true }) return;
         if (motor is not null)
         {
             // The flight moves the hero itself; the motor would pull it back down or walk it off the line.

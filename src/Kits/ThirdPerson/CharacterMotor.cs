@@ -41,6 +41,7 @@ public sealed class CharacterMotor : Behaviour
     private float _sinceSprint = float.PositiveInfinity;
     private bool _exhausted;
     private Vector3 _velocity;
+    private bool _frozen;
 
     public CharacterMotor() => _animator = new AnimatorLink(this);
 
@@ -93,6 +94,27 @@ public sealed class CharacterMotor : Behaviour
     /// but neither moves nor falls.
     /// </summary>
     public bool Suspended { get; set; }
+
+    /// <summary>
+    /// Held in place by game code for as long as it is set (a shop over the running game): the character reads no
+    /// controls, neither walks nor falls, and blows do not push it; it stands at rest when it is let go. Unlike
+    /// <see cref="Behaviour.Enabled"/> and <see cref="Suspended"/>, which other code switches on its own, nothing
+    /// else touches it, so a landing rope flight or the end of a climb cannot set the character going underneath.
+    /// </summary>
+    public bool Frozen
+    {
+        get => _frozen;
+        set
+        {
+            if (_frozen == value) return;
+            _frozen = value;
+            MovementInput = Vector2.Zero;
+            Sprint = false;
+            _planarVelocity = _pushVelocity = _velocity = Vector3.Zero;
+            _verticalSpeed = 0f;
+            _jumpRequestAge = float.PositiveInfinity;
+        }
+    }
 
     // ---- tuning ----
 
@@ -223,6 +245,7 @@ public sealed class CharacterMotor : Behaviour
     /// <summary>Adds a sudden change of velocity (a knock-back): it fades on its own, and lifts the character off upward.</summary>
     public void AddImpulse(Vector3 velocityChange)
     {
+        if (_frozen) return;
         _pushVelocity += Flat(velocityChange);
         if (velocityChange.Y != 0f) _verticalSpeed += velocityChange.Y;
         if (_verticalSpeed > 0f) { _grounded = false; _jumping = false; }
@@ -283,6 +306,11 @@ public sealed class CharacterMotor : Behaviour
     protected override void Update()
     {
         float dt = Time.DeltaTime;
+        if (_frozen)
+        {
+            Animate();
+            return;
+        }
         ReadInput();
         if (dt <= 0f) return;
         UpdateStamina(dt);

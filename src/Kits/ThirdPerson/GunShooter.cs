@@ -33,6 +33,12 @@ public sealed class GunShooter : Behaviour
     /// <summary>Largest angle a shot strays from the aim, degrees (0 is dead accurate).</summary>
     public float Spread { get; set; }
 
+    /// <summary>
+    /// Rays one shot sends (a shotgun's pellets), each straying on its own within <see cref="Spread"/> and
+    /// dealing <see cref="Damage"/> where it lands, each with its tracer; at least one.
+    /// </summary>
+    public int Pellets { get; set; } = 1;
+
     /// <summary>How hard a hit shoves a character, m/s.</summary>
     public float HitPush { get; set; } = 1.5f;
 
@@ -49,6 +55,13 @@ public sealed class GunShooter : Behaviour
     public string? TargetTag { get; set; }
 
     public int LayerMask { get; set; } = -1;
+
+    /// <summary>
+    /// Seconds it takes to bring a lowered gun up to aim: the first pull of the trigger raises the gun arm and the
+    /// shot follows once it is up, so it leaves the muzzle where the aim is rather than from the hip. While the
+    /// arm stays up (<see cref="IsShooting"/>) shots follow at once. 0 fires at once (a gun already held up).
+    /// </summary>
+    public float RaiseTime { get; set; }
 
     /// <summary>Seconds the muzzle flash stays lit after a shot.</summary>
     public float FlashDuration { get; set; } = 0.05f;
@@ -75,6 +88,11 @@ public sealed class GunShooter : Behaviour
     public bool Fire()
     {
         if (!CanFire()) return false;
+        if (RaiseTime > 0f && _pose <= 0f)
+        {
+            Raise();
+            return false;
+        }
         var start = MuzzlePosition;
         Vector3 direction;
         if (AimTransform is { } aim)
@@ -124,6 +142,14 @@ public sealed class GunShooter : Behaviour
         _animator.SetBool(CharacterAnimation.Shoot, false);
     }
 
+    // The arm comes up now and the trigger waits for it; the arm stays up a moment past the first shot.
+    private void Raise()
+    {
+        _cooldown = RaiseTime;
+        _pose = RaiseTime + 0.25f;
+        _animator.SetBool(CharacterAnimation.Shoot, true);
+    }
+
     private bool CanFire()
     {
         if (!Enabled || !IsReady) return false;
@@ -138,7 +164,13 @@ public sealed class GunShooter : Behaviour
         _pose = MathF.Max(0.25f, _cooldown * 1.5f);
         _animator.SetBool(CharacterAnimation.Shoot, true);
 
-        var dir = Stray(Vector3.Normalize(direction));
+        var aim = Vector3.Normalize(direction);
+        int pellets = Math.Max(1, Pellets);
+        for (int i = 0; i < pellets; i++) ShootRay(start, Stray(aim));
+    }
+
+    private void ShootRay(Vector3 start, Vector3 dir)
+    {
         Health? wounded = null;
         ShotTrace trace;
         if (FirstHit(start, dir, Range, out var hit))

@@ -15,6 +15,7 @@ public sealed class SoundBankTests
         nameof(SoundBank.ButtonClick), nameof(SoundBank.RopeThrow), nameof(SoundBank.EyeFire),
         nameof(SoundBank.Success), nameof(SoundBank.Failure), nameof(SoundBank.Scream),
         nameof(SoundBank.Transformation), nameof(SoundBank.MenuLoop), nameof(SoundBank.GameplayLoop),
+        nameof(SoundBank.ShotGunShot), nameof(SoundBank.SniperShot), nameof(SoundBank.RifleShot),
     ];
 
     [Theory]
@@ -27,6 +28,9 @@ public sealed class SoundBankTests
     [InlineData(nameof(SoundBank.Transformation), 2.0, 3.0)]
     [InlineData(nameof(SoundBank.MenuLoop), 16.0, 24.0)]
     [InlineData(nameof(SoundBank.GameplayLoop), 12.0, 20.0)]
+    [InlineData(nameof(SoundBank.ShotGunShot), 0.5, 0.9)]
+    [InlineData(nameof(SoundBank.SniperShot), 0.9, 1.5)]
+    [InlineData(nameof(SoundBank.RifleShot), 0.15, 0.35)]
     public void Clip_is_audible_unclipped_and_centred_within_its_length(string name, double minSeconds, double maxSeconds)
     {
         AudioClip clip = Pick(Bank, name);
@@ -48,6 +52,9 @@ public sealed class SoundBankTests
     [InlineData(nameof(SoundBank.Failure))]
     [InlineData(nameof(SoundBank.Scream))]
     [InlineData(nameof(SoundBank.Transformation))]
+    [InlineData(nameof(SoundBank.ShotGunShot))]
+    [InlineData(nameof(SoundBank.SniperShot))]
+    [InlineData(nameof(SoundBank.RifleShot))]
     public void One_shot_starts_and_ends_on_silence(string name)
     {
         float[] s = Pick(Bank, name).Samples;
@@ -266,6 +273,9 @@ public sealed class SoundBankTests
         nameof(SoundBank.Transformation) => bank.Transformation,
         nameof(SoundBank.MenuLoop) => bank.MenuLoop,
         nameof(SoundBank.GameplayLoop) => bank.GameplayLoop,
+        nameof(SoundBank.ShotGunShot) => bank.ShotGunShot,
+        nameof(SoundBank.SniperShot) => bank.SniperShot,
+        nameof(SoundBank.RifleShot) => bank.RifleShot,
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, null),
     };
 

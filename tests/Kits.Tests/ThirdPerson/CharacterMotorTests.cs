@@ -219,6 +219,43 @@ public sealed class CharacterMotorTests
     }
 
     [Fact]
+    public void A_frozen_character_ignores_its_controls_hangs_where_it_is_and_is_not_pushed_until_let_go()
+    {
+        CharacterMotor hero = null!;
+        var source = new ScriptedInput { Move = new Vector2(0f, 1f) };
+        var host = Street.Start(() =>
+        {
+            hero = Street.Character("Hero", Vector3.Zero);
+            hero.Input = source;
+        });
+        host.Run(0.5f);
+        Assert.True(hero.Velocity.Z < -3f);
+
+        // Frozen mid-jump: no walking on, no fall, no knock-back; the game that switches the motor meanwhile
+        // (a rope flight landing) does not thaw it.
+        hero.Jump();
+        host.Run(0.2f);
+        float height = hero.Transform.Position.Y;
+        Assert.True(height > 0.3f);
+        hero.Frozen = true;
+        var at = hero.Transform.Position;
+        hero.Enabled = false;
+        hero.Enabled = true;
+        hero.AddImpulse(new Vector3(5f, 3f, 0f));
+        host.Run(1f);
+        Assert.True(Vector3.Distance(at, hero.Transform.Position) < 1e-4f, $"moved to {hero.Transform.Position}");
+        Assert.Equal(Vector2.Zero, hero.MovementInput);
+        Assert.Equal(0f, hero.GroundSpeed);
+
+        // Let go, it starts from rest: it falls, and walks by its controls again, with no push stored up.
+        hero.Frozen = false;
+        Assert.True(host.RunUntil(() => hero.IsGrounded, 2f));
+        Assert.InRange(hero.Transform.Position.X, at.X - 0.05f, at.X + 0.05f);
+        host.Run(0.5f);
+        Assert.True(hero.Transform.Position.Z < at.Z - 1f);
+    }
+
+    [Fact]
     public void Move_collides_and_slides_with_the_motor_switched_off()
     {
         CharacterMotor mover = null!;

@@ -109,6 +109,80 @@ public sealed class CombatTests
     }
 
     [Fact]
+    public void A_shot_of_pellets_sends_each_its_own_way_within_the_spread_and_each_hurts_where_it_lands()
+    {
+        GunShooter gun = null!;
+        Health target = null!;
+        var host = Street.Start(() =>
+        {
+            var shooter = Street.Character("Shooter", Vector3.Zero);
+            gun = shooter.GameObject.AddComponent<GunShooter>();
+            gun.Pellets = 6;
+            gun.Spread = 12f;
+            gun.Damage = 5f;
+            gun.Muzzle = new GameObject("Muzzle").Transform;
+            gun.Muzzle.Position = new Vector3(0f, 1.4f, -0.5f);
+            // A wall wide enough to catch every pellet, and a target in the middle of it.
+            Street.Box("Wall", new Vector3(0f, 1.5f, -8f), new Vector3(20f, 10f, 0.5f));
+            target = Dummy("Target", new Vector3(0f, 0f, -7f));
+            target.Max = 1000f;
+        });
+        var shots = new List<ShotTrace>();
+        gun.Fired += shots.Add;
+        host.Run(0.1f);
+
+        Assert.True(gun.Fire());
+        Assert.Equal(6, shots.Count);
+        Assert.All(shots, s => Assert.NotNull(s.Struck));
+        var aim = -Vector3.UnitZ;
+        var angles = shots.Select(s => MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(s.To - s.From), aim), -1f, 1f)) * 180f / MathF.PI).ToList();
+        Assert.All(angles, a => Assert.InRange(a, 0f, 12.01f));
+        Assert.True(shots.Select(s => s.To).Distinct().Count() == 6, "each pellet goes its own way");
+        int hits = shots.Count(s => s.Wounded == target);
+        Assert.Equal(target.Max - hits * gun.Damage, target.Current);
+        Assert.False(gun.Fire()); // one pull of the trigger, one shot of six
+    }
+
+    [Fact]
+    public void A_lowered_gun_comes_up_before_its_first_shot_and_fires_at_once_while_it_stays_up()
+    {
+        GunShooter gun = null!;
+        Animator animator = null!;
+        var host = Street.Start(() =>
+        {
+            var shooter = Street.Character("Shooter", Vector3.Zero);
+            animator = shooter.GameObject.AddComponent<Animator>();
+            gun = shooter.GameObject.AddComponent<GunShooter>();
+            gun.Animator = animator;
+            gun.FireRate = 5f;
+            gun.RaiseTime = 0.2f;
+        });
+        int shots = 0;
+        gun.Fired += _ => shots++;
+        host.Run(0.1f);
+
+        Assert.False(gun.Fire());
+        Assert.Equal(0, shots);
+        Assert.True(gun.IsShooting);
+        Assert.True(animator.GetBool(CharacterAnimation.Shoot));
+        host.Run(0.1f);
+        Assert.False(gun.Fire()); // still coming up
+        host.Run(0.12f);
+        Assert.True(gun.Fire());
+        Assert.Equal(1, shots);
+        // Up already: the next round follows at the gun's rate, with no raise in between.
+        host.Run(0.21f);
+        Assert.True(gun.Fire());
+        Assert.Equal(2, shots);
+
+        // Lowered again once the arm has dropped, it must come up again.
+        host.Run(1f);
+        Assert.False(gun.IsShooting);
+        Assert.False(gun.Fire());
+        Assert.Equal(2, shots);
+    }
+
+    [Fact]
     public void A_wall_in_front_of_the_muzzle_stops_the_shot_even_when_the_camera_sees_past_it()
     {
         GunShooter gun = null!;

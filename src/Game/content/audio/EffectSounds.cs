@@ -361,6 +361,77 @@ internal static class EffectSounds
         }
     }
 
+    /// <summary>
+    /// The pump shotgun: a deep blast of noise over a falling thump, its roar rolling off down the street, then
+    /// the pump racked back and forward.
+    /// </summary>
+    public static float[] ShotGunShot(Random random)
+    {
+        var output = new float[Synth.Samples(0.7)];
+        Blast(output, random, body: 0.09, roll: 0.22, thumpHz: 70, crackLevel: 0.5, roarHz: 900);
+        Clack(output, random, 0.42, 1700, 0.35);
+        Clack(output, random, 0.55, 2300, 0.3);
+        return Finish(output, 0.85f, 0.0005, 0.02);
+    }
+
+    /// <summary>The sniper: a hard supersonic crack, a heavy report and a long echo, then the bolt worked.</summary>
+    public static float[] SniperShot(Random random)
+    {
+        var output = new float[Synth.Samples(1.2)];
+        Blast(output, random, body: 0.07, roll: 0.5, thumpHz: 58, crackLevel: 1.1, roarHz: 700);
+        Clack(output, random, 0.78, 2600, 0.25);
+        Clack(output, random, 0.9, 1900, 0.3);
+        return Finish(output, 0.85f, 0.0005, 0.03);
+    }
+
+    /// <summary>The rifle: a short, tight report that stays clear when it fires nine times a second.</summary>
+    public static float[] RifleShot(Random random)
+    {
+        var output = new float[Synth.Samples(0.26)];
+        Blast(output, random, body: 0.03, roll: 0.07, thumpHz: 95, crackLevel: 0.8, roarHz: 1500);
+        return Finish(output, 0.8f, 0.0005, 0.02);
+    }
+
+    // A gunshot's report: a crack of bright noise at once, the body of the blast as low-passed noise over a thump
+    // that falls in pitch, and the roll of its echo decaying behind it.
+    private static void Blast(float[] output, Random random, double body, double roll, double thumpHz, double crackLevel, double roarHz)
+    {
+        var crack = new SvFilter(4200, 0.8);
+        var roar = new SvFilter(roarHz, 0.7);
+        var echo = new SvFilter(roarHz * 0.45, 0.6);
+        double thump = 0;
+        for (int i = 0; i < output.Length; i++)
+        {
+            double t = (double)i / Synth.SampleRate;
+            float noise = Synth.Noise(random);
+            crack.Process(noise);
+            roar.Process(noise);
+            echo.Process(noise);
+            thump = Synth.Advance(thump, thumpHz * (1 + 1.5 * Math.Exp(-t / 0.012)) / Synth.SampleRate);
+            double report = crack.High * crackLevel * Envelope.Percussive(t, 0.0002, 0.004)
+                          + roar.Low * 2.2 * Envelope.Percussive(t, 0.0008, body)
+                          + Synth.Sine(thump) * 0.9 * Envelope.Percussive(t, 0.001, body * 0.9)
+                          + echo.Low * 1.6 * Envelope.SmoothStep(t, 0.01, 0.05) * Math.Exp(-t / roll) * 0.5;
+            output[i] += (float)Math.Tanh(report * 1.4);
+        }
+    }
+
+    // A click of metal on metal: a burst of ringing band-passed noise and a short high tick.
+    private static void Clack(float[] output, Random random, double at, double ringHz, double level)
+    {
+        var ring = new SvFilter(ringHz, 6);
+        int start = Synth.Samples(at);
+        double tick = 0;
+        for (int i = start; i < output.Length; i++)
+        {
+            double t = (double)(i - start) / Synth.SampleRate;
+            if (t > 0.08) break;
+            ring.Process(Synth.Noise(random));
+            tick = Synth.Advance(tick, ringHz * 1.7 / Synth.SampleRate);
+            output[i] += (float)((ring.BandNormalized * 1.4 + Synth.Sine(tick) * 0.3 * Math.Exp(-t / 0.004)) * level * Envelope.Percussive(t, 0.0003, 0.012));
+        }
+    }
+
     private static float[] Finish(float[] samples, float peak, double fadeIn, double fadeOut)
     {
         Signal.BlockDc(samples);

@@ -16,6 +16,7 @@ public sealed class SoundBank
             ("ButtonClick", EffectSounds.ButtonClick), ("RopeThrow", EffectSounds.RopeThrow), ("EyeFire", EffectSounds.EyeFire),
             ("Success", _ => EffectSounds.Success()), ("Failure", _ => EffectSounds.Failure()), ("Scream", EffectSounds.Scream),
             ("Transformation", EffectSounds.Transformation), ("MenuLoop", MusicComposer.Menu), ("GameplayLoop", MusicComposer.Gameplay),
+            ("ShotGunShot", EffectSounds.ShotGunShot), ("SniperShot", EffectSounds.SniperShot), ("RifleShot", EffectSounds.RifleShot),
         ];
         // Rendering the bank was a third of the wait for the first frame; each clip has its own random stream
         // and touches nothing shared, so they render side by side and still come out sample for sample the same.
@@ -30,6 +31,9 @@ public sealed class SoundBank
         Transformation = clips[6];
         MenuLoop = clips[7];
         GameplayLoop = clips[8];
+        ShotGunShot = clips[9];
+        SniperShot = clips[10];
+        RifleShot = clips[11];
         All = clips;
     }
 
@@ -59,6 +63,18 @@ public sealed class SoundBank
 
     /// <summary>Driving gameplay music; loops seamlessly.</summary>
     public AudioClip GameplayLoop { get; }
+
+    /// <summary>The pump shotgun's blast and the pump racked after it.</summary>
+    public AudioClip ShotGunShot { get; }
+
+    /// <summary>The sniper rifle's crack and echo and its bolt worked.</summary>
+    public AudioClip SniperShot { get; }
+
+    /// <summary>The assault rifle's short, tight report.</summary>
+    public AudioClip RifleShot { get; }
+
+    /// <summary>The guns' shots in catalogue order: shotgun, sniper, rifle.</summary>
+    public IReadOnlyList<AudioClip> GunShots => [ShotGunShot, SniperShot, RifleShot];
 
     /// <summary>Every clip above, for preloading.</summary>
     public IReadOnlyList<AudioClip> All { get; }

@@ -66,6 +66,8 @@ public static class GamePlayScene
         });
         ui.RopeHeroPlayerCamera = rig.Camera.Camera.GameObject;
         var dummy = TransformationBuilder.Build(ui, civilian, HeroSkins.All[0]);
+        var gunPicture = GunStageBuilder.Build(host, ui);
+        GunShopBuilder.Build(ui, rig.Hero, rig.Camera.Camera, rig.Camera.Follow, gunPicture);
 
         var carCameraObj = new GameObject("CarCamera");
         var carCamera = carCameraObj.AddComponent<Camera>();

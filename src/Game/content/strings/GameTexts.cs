@@ -18,6 +18,7 @@ public static class GameTexts
         MenuTexts.Table,
         ShopTexts.Table,
         PauseTexts.Table,
+        GunShopTexts.Table,
     ];
 
     public static Localization Install(GameHost? host)

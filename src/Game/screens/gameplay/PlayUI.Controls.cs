@@ -128,6 +128,7 @@ public sealed partial class PlayUI
     {
         BindDragArea();
         KeepBriefingOffTheControls();
+        CloseShopOnceTheMissionEnds();
         TogglePauseOnItsKeys();
         HoldCursorWhilePlaying();
         // While the game stands still (paused, or frozen behind a result) the controls under the panels do nothing,
