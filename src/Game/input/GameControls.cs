@@ -1,4 +1,6 @@
 using TetherCity.Engine.Platform;
+using TetherCity.Game.Content.Strings;
+using TetherCity.Kits.Localization;
 
 namespace TetherCity.Game.Input;
 
@@ -89,11 +91,17 @@ public static class GameControls
         new(RateUs, "rate the game (its prompt after a mission)", InputActionKind.Press, Bind(Key.U)),
     ];
 
-    /// <summary>Gives the host the game's controls, with the bindings the store keeps.</summary>
+    /// <summary>
+    /// Gives the host the game's controls, with the bindings the store keeps, and badges that name keys such
+    /// as Space in the current language and follow a change of it.
+    /// </summary>
     public static InputActions Install(GameHost host)
     {
         var actions = InputActions.For(host);
         actions.Install(Table, StorePrefix, movement: Move);
+        var texts = host.GetSystem<Localization>() ?? GameTexts.Install(host);
+        actions.BadgeWords = word => texts.Has(ControlTexts.BadgeKey(word)) ? texts.Get(ControlTexts.BadgeKey(word)) : word;
+        texts.Changed += actions.RefreshBadges;
         return actions;
     }
 
