@@ -35,7 +35,7 @@ public static class ResultTexts
 
         // ---- the way on ----
         { "Result.Home", "ACCUEIL", "MENÜ", "INICIO", "HOME", "INÍCIO" },
-        { "Result.Retry", "REJOUER", "NOCHMAL", "REPETIR", "RETRY", "REPETIR" },
-        { "Result.Next", "SUIVANT", "WEITER", "SIGUIENTE", "NEXT", "PRÓXIMO" },
+        { "Result.Retry", "REJOUER", "ERNEUT", "REPETIR", "RETRY", "REPETIR" },
+        { "Result.Next", "SUIVANT", "WEITER", "SEGUIR", "NEXT", "PRÓXIMO" },
     };
 }
