@@ -17,16 +17,22 @@ public static class SavedLanguage
     public static Localization Apply(GameHost host)
     {
         var texts = host.GetSystem<Localization>() ?? GameTexts.Install(host);
-        var language = Stored(GameTexts.Languages);
-        texts.SetCurrentLanguage(language);
-        host.Log.Info($"Language {texts.CurrentLanguage}");
+        texts.SetCurrentLanguage(Stored(GameTexts.Languages));
+        if (IsChosen && !SavedValues.Language.TryRead(GameTexts.Languages.Length, out _))
+        {
+            int stored = PlayerPrefs.GetInt(SavedValues.Language.Key, SavedValues.Language.Default);
+            host.Log.Info($"Language: the stored {stored} is none of the {GameTexts.Languages.Length} languages; the game reads {texts.CurrentLanguage}");
+        }
+        else host.Log.Info($"Language {texts.CurrentLanguage}");
         return texts;
     }
 
     /// <summary>The stored language's name among <paramref name="languages"/>, English when none is stored or it is out of range.</summary>
     public static string Stored(IReadOnlyList<string> languages)
     {
-        if (PlayerPrefs.GetInt(GameUtils.IS_LANGUAGE_SELECTED, 0) != 1) return Localization.English;
+        if (!IsChosen) return Localization.English;
         return SavedValues.Language.TryRead(languages.Count, out var index) ? languages[index] : Localization.English;
     }
+
+    private static bool IsChosen => PlayerPrefs.GetInt(GameUtils.IS_LANGUAGE_SELECTED, 0) == 1;
 }
