@@ -11,7 +11,7 @@ namespace TetherCity.Game.Content.Strings;
 public static class MissionTexts
 {
     /// <summary>The key of mission <paramref name="number"/>'s briefing.</summary>
-    public static string DescriptionKey(int number) => $"Mission.{number}.Description";
+    public static string DescriptionKey(int number) => "Missions.Description" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static readonly StringTable Table = new("Missions")
     {
