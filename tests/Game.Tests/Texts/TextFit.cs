@@ -3,7 +3,7 @@ using TetherCity.Engine.Desktop.Text;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
 
-namespace TetherCity.Game.Tests.Localization;
+namespace TetherCity.Game.Tests.Texts;
 
 /// <summary>
 /// Whether texts fit their boxes as the window draws them: laid out by the engine's own text layout, measured

@@ -7,7 +7,7 @@ using TetherCity.Game.Screens.Gameplay;
 using TetherCity.Game.Tests.Support;
 using Xunit.Abstractions;
 
-namespace TetherCity.Game.Tests.Localization;
+namespace TetherCity.Game.Tests.Texts;
 
 /// <summary>
 /// No text in any language runs out of its box at 1280 × 720: each scene is built in each language and every

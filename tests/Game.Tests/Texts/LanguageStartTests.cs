@@ -5,7 +5,7 @@ using TetherCity.Game.Screens.Gameplay;
 using TetherCity.Game.Tests.Support;
 using TetherCity.Kits.Localization;
 
-namespace TetherCity.Game.Tests.Localization;
+namespace TetherCity.Game.Tests.Texts;
 
 /// <summary>The language a run starts in, and labels that follow a change of it.</summary>
 public sealed class LanguageStartTests

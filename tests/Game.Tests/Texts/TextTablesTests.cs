@@ -3,7 +3,7 @@ using TetherCity.Engine.Desktop.Text;
 using TetherCity.Game.Content.Strings;
 using TetherCity.Game.Missions;
 
-namespace TetherCity.Game.Tests.Localization;
+namespace TetherCity.Game.Tests.Texts;
 
 public sealed partial class TextTablesTests
 {
