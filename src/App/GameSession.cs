@@ -2,7 +2,9 @@ using TetherCity.Engine.Desktop.Platform;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Kits.Toast;
+using System.Globalization;
 using TetherCity.Game.Content;
+using TetherCity.Game.Content.Strings;
 
 namespace TetherCity.App;
 
@@ -16,6 +18,7 @@ public sealed class GameSession : IDisposable
     public const string WindowTitle = "Tether City";
 
     private readonly List<string> _startupNotices = new();
+    private readonly List<Func<string>> _startupToasts = new();
     private bool _started;
     private bool _saveTroubleTold;
     private bool _disposed;
@@ -35,7 +38,7 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Messages the player should see as a toast once the game is up (the store had to start over, the data
-    /// folder could not be used). They are in the log already; the toast kit takes them from here.
+    /// folder could not be used), as the log has them; the toasts are in the player's language.
     /// </summary>
     public IReadOnlyList<string> StartupNotices => _startupNotices;
 
@@ -79,13 +82,13 @@ public sealed class GameSession : IDisposable
             + $"data folder {data.Path ?? "none (in memory)"}{(options.Offline ? ", offline (no network connection)" : "")}");
         if (options.Mode is not null || options.Level is not null || options.Hero is not null)
             host.Log.Info($"Launch asks for mode {options.Mode?.ToString() ?? "-"}, level {options.Level?.ToString() ?? "-"}, hero {options.Hero?.ToString() ?? "-"}");
-        if (data.Problem is not null) session.Notice("Settings will not be saved this session: " + data.Problem);
+        if (data.Problem is { } folderProblem) session.Notice("Notice.SettingsNotSaved", folderProblem);
         if (data.SaveWarning is { } saveWarning)
         {
-            session.Notice("Progress may not be saved this session: " + saveWarning);
+            session.Notice("Notice.ProgressMayNotBeSaved", saveWarning);
             session._saveTroubleTold = true;
         }
-        if (data.PrefsRecoveryMessage is { } recovery) session.Notice(recovery);
+        if (data.PrefsRecoveryMessage is { } recovery) session.Notice(recovery, () => recovery);
         data.Prefs.SaveFailed += session.OnSaveFailed;
 
         try
@@ -111,7 +114,7 @@ public sealed class GameSession : IDisposable
     {
         Host.Start(scene);
         _started = true;
-        foreach (var notice in _startupNotices) Toast.Show(Host, notice, seconds: 6f);
+        foreach (var toast in _startupToasts) Toast.Show(Host, toast(), seconds: 6f);
     }
 
     /// <summary>Shuts the host down (components hear of it, the store is saved) and closes the log; safe to call twice.</summary>
@@ -139,14 +142,18 @@ public sealed class GameSession : IDisposable
     {
         if (_saveTroubleTold || Host.HasQuit) return;
         _saveTroubleTold = true;
-        var message = $"Progress could not be saved ({cause}); the game will try again.";
-        if (_started) Toast.Show(Host, message, seconds: 6f);
-        else Notice(message);
+        if (_started) Toast.Show(Host, Strings.Format("Notice.SaveFailed", cause), seconds: 6f);
+        else Notice("Notice.SaveFailed", cause);
     }
 
-    private void Notice(string message)
+    // The cause is the system's own words and stays as they are; what is said around it is the player's language.
+    private void Notice(string key, string cause) =>
+        Notice(string.Format(CultureInfo.InvariantCulture, Strings.InEnglish(key), cause), () => Strings.Format(key, cause));
+
+    private void Notice(string logged, Func<string> toast)
     {
-        Host.Log.Warning(message);
-        _startupNotices.Add(message);
+        Host.Log.Warning(logged);
+        _startupNotices.Add(logged);
+        _startupToasts.Add(toast);
     }
 }

@@ -39,8 +39,17 @@ public sealed class InputActions : IHostSystem
     /// <summary>The action that presses the focused button, or null while Enter, keypad Enter and the pad's south button do.</summary>
     public string? SubmitAction { get; private set; }
 
-    /// <summary>Raised after any binding changed, so what shows a binding can redraw.</summary>
+    /// <summary>Raised after any binding changed, or the words of the badges, so what shows a binding can redraw.</summary>
     public event Action? BindingsChanged;
+
+    /// <summary>
+    /// Puts the names that badges show for named keys and buttons ("Space", "Click") in the player's language;
+    /// null shows them as they are named here. Call <see cref="RefreshBadges"/> when its answers change.
+    /// </summary>
+    public Func<string, string>? BadgeWords { get; set; }
+
+    /// <summary>Tells everything that shows a binding to show it again (the language of <see cref="BadgeWords"/> changed).</summary>
+    public void RefreshBadges() => BindingsChanged?.Invoke();
 
     public string StoreKey(string id) => _storePrefix + id;
 
@@ -183,6 +192,7 @@ public sealed class InputActions : IHostSystem
         var binding = BindingOf(id);
         var first = binding.First(InputSourceKind.Key) ?? binding.First(InputSourceKind.Mouse)
             ?? binding.First(InputSourceKind.Pad) ?? binding.First(InputSourceKind.Stick);
-        return first?.ShortName ?? "";
+        if (first is not { } source) return "";
+        return BadgeWords is { } words ? words(source.ShortName) : source.ShortName;
     }
 }

@@ -39,7 +39,7 @@ public sealed class Text : Graphic
     public Color? OutlineColor { get; set; }
     public float OutlineWidth { get; set; } = 2f;
 
-    /// <summary>Shrink the font, down to <see cref="MinFontSize"/>, until the text fits the rectangle.</summary>
+    /// <summary>Shrink the font, down to <see cref="MinFontSize"/>, until the text fits the rectangle with no word cut in two.</summary>
     public bool BestFit { get; set; }
     public float MinFontSize { get; set; } = 18f;
 
@@ -92,10 +92,10 @@ public sealed class Text : Graphic
         _layout.Clear();
         _layout.FontSize = size;
         _layout.LineHeight = size * TextLayout.LineAdvance * Math.Max(0.1f, LineSpacing);
-        TextWrapper.Wrap(Content ?? "", size, Bold, Wrap ? box.X : float.PositiveInfinity, measurer, _layout.LineList, _layout.WidthList);
+        _layout.CutsWord = TextWrapper.Wrap(Content ?? "", size, Bold, Wrap ? box.X : float.PositiveInfinity, measurer, _layout.LineList, _layout.WidthList);
     }
 
-    private bool Fits(Vector2 box) => _layout.Height <= box.Y + 0.01f && _layout.Width <= box.X + 0.01f;
+    private bool Fits(Vector2 box) => _layout.Height <= box.Y + 0.01f && _layout.Width <= box.X + 0.01f && !_layout.CutsWord;
 
     private readonly record struct LayoutKey(
         string Content, float Size, bool Bold, bool Wrap, float Spacing, bool BestFit, float MinSize, float Width, float Height, ITextMeasurer Measurer);

@@ -32,6 +32,9 @@ public sealed class TextLayout
     }
 
     public float Height => LineList.Count * LineHeight;
+
+    /// <summary>A word wider than the box on its own was cut across two lines.</summary>
+    public bool CutsWord { get; internal set; }
     public Vector2 Size => new(Width, Height);
 
     /// <summary>

@@ -6,24 +6,29 @@ namespace TetherCity.Engine.UI;
 /// </summary>
 public static class TextWrapper
 {
-    /// <summary>Appends the lines and their widths; a width of 0, below or infinite means only newlines break.</summary>
-    public static void Wrap(string text, float size, bool bold, float maxWidth, ITextMeasurer measurer, List<string> lines, List<float> widths)
+    /// <summary>
+    /// Appends the lines and their widths; a width of 0, below or infinite means only newlines break. True when a
+    /// word had to be cut because it is wider than the width on its own.
+    /// </summary>
+    public static bool Wrap(string text, float size, bool bold, float maxWidth, ITextMeasurer measurer, List<string> lines, List<float> widths)
     {
-        if (string.IsNullOrEmpty(text)) return;
+        if (string.IsNullOrEmpty(text)) return false;
         bool wrap = float.IsFinite(maxWidth) && maxWidth > 0f;
+        bool cut = false;
         int start = 0;
         while (true)
         {
             int end = text.IndexOf('\n', start);
             var paragraph = end < 0 ? text[start..] : text[start..end];
             if (paragraph.EndsWith('\r')) paragraph = paragraph[..^1];
-            WrapParagraph(paragraph, size, bold, wrap ? maxWidth : float.PositiveInfinity, measurer, lines, widths);
+            cut |= WrapParagraph(paragraph, size, bold, wrap ? maxWidth : float.PositiveInfinity, measurer, lines, widths);
             if (end < 0) break;
             start = end + 1;
         }
+        return cut;
     }
 
-    private static void WrapParagraph(string p, float size, bool bold, float maxWidth, ITextMeasurer m, List<string> lines, List<float> widths)
+    private static bool WrapParagraph(string p, float size, bool bold, float maxWidth, ITextMeasurer m, List<string> lines, List<float> widths)
     {
         void Add(string line)
         {
@@ -35,9 +40,10 @@ public static class TextWrapper
         if (!float.IsFinite(maxWidth) || whole.Length == 0 || m.Measure(whole, size, bold).X <= maxWidth)
         {
             Add(whole);
-            return;
+            return false;
         }
 
+        bool cut = false;
         int i = 0;
         while (i < p.Length)
         {
@@ -56,11 +62,13 @@ public static class TextWrapper
                     // A single word wider than the box: cut it where it stops fitting, keeping at least one character.
                     lineEnd = LongestFittingPrefix(p, lineStart, wordEnd, size, bold, maxWidth, m);
                     i = lineEnd;
+                    cut = true;
                 }
                 break;
             }
             Add(p[lineStart..lineEnd]);
         }
+        return cut;
     }
 
     private static int LongestFittingPrefix(string p, int start, int end, float size, bool bold, float maxWidth, ITextMeasurer m)

@@ -30,6 +30,8 @@ public static class GameBuild
         TweenRunner.For(host);
         AudioSystem.For(host);
         PhysicsWorld.For(host);
+        // Before the controls, whose badges name keys in the player's language.
+        SavedLanguage.Apply(host);
         GameControls.Install(host);
         Theme.Install(host);
         SavedQuality.Apply(host);

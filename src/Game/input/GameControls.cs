@@ -1,5 +1,7 @@
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.UI;
+using TetherCity.Game.Content.Strings;
+using TetherCity.Kits.Localization;
 
 namespace TetherCity.Game.Input;
 
@@ -114,11 +116,17 @@ public static class GameControls
         },
     ];
 
-    /// <summary>Gives the host the game's controls, with the bindings the store keeps.</summary>
+    /// <summary>
+    /// Gives the host the game's controls, with the bindings the store keeps, and badges that name keys such
+    /// as Space in the current language and follow a change of it.
+    /// </summary>
     public static InputActions Install(GameHost host)
     {
         var actions = InputActions.For(host);
         actions.Install(Table, StorePrefix, movement: Move, navigation: UiNavigate, submit: UiSubmit);
+        var texts = host.GetSystem<Localization>() ?? GameTexts.Install(host);
+        actions.BadgeWords = word => texts.Has(ControlTexts.BadgeKey(word)) ? texts.Get(ControlTexts.BadgeKey(word)) : word;
+        texts.Changed += actions.RefreshBadges;
         return actions;
     }
 

@@ -43,6 +43,9 @@ public sealed class Localization : IHostSystem
     /// <summary>Rises at every change of language, so a label can tell whether to look its text up again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Raised after the language changed, for what shows texts it does not look up every frame.</summary>
+    public event Action? Changed;
+
     public IReadOnlyList<StringTable> Tables => _tables;
 
     public void AddTable(StringTable table)
@@ -79,6 +82,7 @@ public sealed class Localization : IHostSystem
         {
             _current = index;
             Version++;
+            Changed?.Invoke();
         }
         return true;
     }

@@ -5,7 +5,8 @@ namespace TetherCity.Kits.Localization;
 
 /// <summary>
 /// Keeps a label in the current language: it looks its key up when it first runs and again after every change
-/// of language. A label whose text carries figures gives them as <see cref="Args"/>, read at each look-up.
+/// of language (a hidden label as it shows again). A label whose text carries figures gives them as
+/// <see cref="Args"/>, read at each look-up.
 /// </summary>
 public sealed class LocalizedText : Behaviour
 {
@@ -38,7 +39,12 @@ public sealed class LocalizedText : Behaviour
 
     protected override void Start() => Refresh();
 
-    protected override void Update()
+    // A label under a hidden panel misses the change while it is hidden, and catches up as it shows again.
+    protected override void OnEnable() => RefreshIfStale();
+
+    protected override void Update() => RefreshIfStale();
+
+    private void RefreshIfStale()
     {
         var texts = Localization.Instance;
         if (texts is not null && (texts.Version != _version || !ReferenceEquals(_key, Key))) Refresh();

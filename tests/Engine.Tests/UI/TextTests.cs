@@ -69,6 +69,22 @@ public sealed class TextTests
     }
 
     [Fact]
+    public void Best_fit_shrinks_a_wrapping_text_until_no_word_is_cut_in_two()
+    {
+        // Two lines of room: "HELICOPTER" (10 characters, 11 wide each at 20) is cut at 20 though both halves fit.
+        var label = Label("HELICOPTER", 100f, 50f);
+        Assert.True(label.GetLayout().CutsWord);
+        Assert.Equal(["HELICOPTE", "R"], label.WrappedLines);
+
+        label.BestFit = true;
+        label.MinFontSize = 12f;
+        var layout = label.GetLayout();
+        Assert.False(layout.CutsWord);
+        Assert.Equal(["HELICOPTER"], layout.Lines);
+        Assert.InRange(layout.FontSize, 12f, 100f / 10f / FallbackTextMeasurer.CharacterWidth);
+    }
+
+    [Fact]
     public void The_backends_measurer_decides_where_lines_break_and_how_wide_they_draw()
     {
         var label = Label("aaaa bbbb", 110f);

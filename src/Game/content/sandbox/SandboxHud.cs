@@ -1,5 +1,6 @@
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
+using Texts = TetherCity.Game.Content.Strings.Strings;
 using TetherCity.Kits.ThirdPerson;
 using TetherCity.Kits.Traffic;
 
@@ -32,9 +33,9 @@ public sealed class SandboxHud : Behaviour
             if (driving is not null) CarCamera.Target = driving.Transform;
         }
         if (Hint is null) return;
-        if (driving is not null) { Hint.Content = "W A S D to drive · G to get out"; return; }
+        if (driving is not null) { Hint.Content = Texts.Get("Sandbox.DriveHint"); return; }
         // The traffic keeps the cars one can get into; searching the whole city for them every frame cost more
         // than the rest of the HUD together.
-        Hint.Content = Motor is not null && TrafficSystem.For(Host).FindEnterableCar(Motor.GameObject) is not null ? "G to get in the car" : "";
+        Hint.Content = Motor is not null && TrafficSystem.For(Host).FindEnterableCar(Motor.GameObject) is not null ? Texts.Get("Sandbox.EnterHint") : "";
     }
 }

@@ -6,6 +6,7 @@ using TetherCity.Engine.Platform;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
+using TetherCity.Game.Content.Strings;
 using TetherCity.Game.Content.City;
 using TetherCity.Game.Content.Scenes;
 using TetherCity.Game.Screens;
@@ -124,9 +125,11 @@ public static class SandboxScene
 
         var help = UiFactory.Image(canvas, "ControlsHelp", new Color(0.05f, 0.07f, 0.16f, 0.7f), 22f, raycastTarget: false)
             .At(UiAnchors.BottomLeft, new Vector2(30f, 30f), new Vector2(760f, 150f));
-        UiFactory.Text(help, "ControlsHelpText",
-            "W A S D  move     Shift  sprint     Space  jump\nRight drag  camera     Left click  punch\nWalk into a wall to climb     G  get in or out of a car",
-            27f, TextAnchor.MiddleLeft, color: Theme.TextSoft, wrap: false, shadow: false).Stretched(26f, 12f, 26f, 12f);
+        var controls = UiFactory.Text(help, "ControlsHelpText", "", 27f, TextAnchor.MiddleLeft, color: Theme.TextSoft, wrap: false, shadow: false)
+            .Stretched(26f, 12f, 26f, 12f)
+            .Localize("Sandbox.Controls");
+        controls.BestFit = true;
+        controls.MinFontSize = 20f;
     }
 
     private static Image Bar(Transform parent, string name, IconShape icon, Color color, float y)

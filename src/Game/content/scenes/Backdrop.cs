@@ -4,6 +4,7 @@ using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Content.Art;
+using TetherCity.Game.Content.Strings;
 using TetherCity.Game.Screens;
 
 namespace TetherCity.Game.Content.Scenes;
@@ -36,8 +37,9 @@ public static class Backdrop
             .At(UiAnchors.Top, new Vector2(0f, y), new Vector2(1600f, 190f * scale));
         title.ShadowColor = Theme.AccentDark;
         if (!tagline) return;
-        var line = UiFactory.Text(parent, "Tagline", "Swing. Pull. Save the city.", 44f * scale, bold: true, color: Theme.Gold, wrap: false)
-            .At(UiAnchors.Top, new Vector2(0f, y - 185f * scale), new Vector2(1200f, 60f * scale));
+        var line = UiFactory.Text(parent, "Tagline", "", 44f * scale, bold: true, color: Theme.Gold, wrap: false)
+            .At(UiAnchors.Top, new Vector2(0f, y - 185f * scale), new Vector2(1200f, 60f * scale))
+            .Localize("Common.Tagline");
         line.ShadowColor = Theme.Shadow;
     }
 }

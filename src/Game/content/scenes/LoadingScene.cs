@@ -3,6 +3,7 @@ using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
+using TetherCity.Game.Content.Strings;
 using TetherCity.Game.Screens;
 using TetherCity.Game.Screens.Menu;
 
@@ -11,15 +12,6 @@ namespace TetherCity.Game.Content.Scenes;
 /// <summary>Build index 1: the title, a progress bar and a tip, for the 3 s before the main menu.</summary>
 public static class LoadingScene
 {
-    public static readonly string[] Tips =
-    {
-        "Tip: throw your rope at a roof to fly up to it.",
-        "Tip: rope a car to pull it toward you.",
-        "Tip: hold F in hero form to fire the beam from your eyes.",
-        "Tip: stay out of the water: heroes sink too.",
-        "Tip: finish a mission with time to spare to earn more stars.",
-    };
-
     public static void Build(GameHost host)
     {
         CoreObjects.Build(host);
@@ -34,15 +26,18 @@ public static class LoadingScene
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
 
-        var label = UiFactory.Text(canvas, "LoadingLabel", "Loading 0%", 40f, bold: true, color: Theme.TextLight, wrap: false)
+        var label = UiFactory.Text(canvas, "LoadingLabel", "", 40f, bold: true, color: Theme.TextLight, wrap: false)
             .At(UiAnchors.Bottom, new Vector2(0f, 240f), new Vector2(800f, 60f));
         label.ShadowColor = Theme.Shadow;
         // A dark band behind the tip, so it reads over the lit windows.
         UiFactory.Image(canvas, "LoadingTipBand", Theme.Track.WithAlpha(0.7f), 30f, raycastTarget: false)
             .At(UiAnchors.Bottom, new Vector2(0f, 95f), new Vector2(1100f, 60f));
+        // Inside the band, shrinking for the longer languages rather than running past its ends.
         var tip = UiFactory.Text(canvas, "LoadingTip", "", 32f, color: Theme.TextLight, wrap: false)
-            .At(UiAnchors.Bottom, new Vector2(0f, 95f), new Vector2(1400f, 50f));
+            .At(UiAnchors.Bottom, new Vector2(0f, 95f), new Vector2(1040f, 50f));
         tip.ShadowColor = Theme.Shadow;
+        tip.BestFit = true;
+        tip.MinFontSize = 24f;
 
         var step = new GameObject("LoadingStep");
         step.AddComponent<Loading>();
@@ -50,6 +45,6 @@ public static class LoadingScene
         progress.Fill = fill;
         progress.Label = label;
         progress.Tip = tip;
-        progress.Tips = Tips;
+        progress.Tips = LoadingTexts.Tips;
     }
 }

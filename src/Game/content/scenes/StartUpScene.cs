@@ -2,6 +2,7 @@ using System.Numerics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
+using TetherCity.Game.Content.Strings;
 using TetherCity.Game.Screens;
 using TetherCity.Game.Screens.Menu;
 
@@ -27,17 +28,23 @@ public static class StartUpScene
         var card = UiFactory.Card(panel, "PrivacyCard").At(UiAnchors.Center, Vector2.Zero, new Vector2(1000f, 600f));
         // Anchored to the card's top edge, each row's y is where its top sits; the buttons sit on the bottom edge.
         UiFactory.Icon(card, "PrivacyIcon", IconShape.Lock, Theme.Secondary).At(UiAnchors.Top, new Vector2(0f, -50f), new Vector2(96f, 96f));
-        UiFactory.Text(card, "PrivacyHeading", "Your privacy matters", Theme.HeadingSize, bold: true, color: Theme.CardText, wrap: false, shadow: false)
-            .At(UiAnchors.Top, new Vector2(0f, -160f), new Vector2(900f, 72f));
-        UiFactory.Text(card, "PrivacyBody",
-            "We keep your progress on this computer, count how the game is played and show ads that fit. " +
-            "Please read our privacy policy and accept it to start playing.",
-            Theme.BodySize, TextAnchor.UpperCenter, color: Theme.CardMuted, shadow: false).At(UiAnchors.Top, new Vector2(0f, -250f), new Vector2(860f, 170f));
-        UiFactory.Button(card, "VisitWebButton", "Privacy Policy", Theme.DialogSecondaryButton with { FontSize = 36f }, IconShape.Info)
+        var heading = UiFactory.Text(card, "PrivacyHeading", "", Theme.HeadingSize, bold: true, color: Theme.CardText, wrap: false, shadow: false)
+            .At(UiAnchors.Top, new Vector2(0f, -160f), new Vector2(900f, 72f))
+            .Localize("StartUp.PrivacyHeading");
+        heading.BestFit = true;
+        heading.MinFontSize = 40f;
+        var body = UiFactory.Text(card, "PrivacyBody", "", Theme.BodySize, TextAnchor.UpperCenter, color: Theme.CardMuted, shadow: false)
+            .At(UiAnchors.Top, new Vector2(0f, -250f), new Vector2(860f, 170f))
+            .Localize("StartUp.PrivacyBody");
+        body.BestFit = true;
+        body.MinFontSize = 28f;
+        UiFactory.Button(card, "VisitWebButton", "StartUp.PrivacyPolicy", Theme.DialogSecondaryButton with { FontSize = 36f }, IconShape.Info)
             .At(UiAnchors.Bottom, new Vector2(-225f, 50f), new Vector2(420f, 100f))
+            .Localize("StartUp.PrivacyPolicy")
             .OnClick.AddListener(privacy.VisitWeb);
-        var accept = UiFactory.Button(card, "AcceptPrivacyButton", "Accept", Theme.DialogPositiveButton, IconShape.Check)
-            .At(UiAnchors.Bottom, new Vector2(225f, 50f), new Vector2(420f, 100f));
+        var accept = UiFactory.Button(card, "AcceptPrivacyButton", "StartUp.Accept", Theme.DialogPositiveButton, IconShape.Check)
+            .At(UiAnchors.Bottom, new Vector2(225f, 50f), new Vector2(420f, 100f))
+            .Localize("StartUp.Accept");
         accept.OnClick.AddListener(privacy.AcceptPrivacy);
         accept.IsDefaultFocus = true;
     }

@@ -13,5 +13,8 @@ public static class CommonTexts
         { "Common.Close", "Fermer", "Schließen", "Cerrar", "Close", "Fechar" },
         { "Common.Yes", "Oui", "Ja", "Sí", "Yes", "Sim" },
         { "Common.No", "Non", "Nein", "No", "No", "Não" },
+        // Under the game's name on the start-up, loading and menu screens.
+        { "Common.Tagline", "Balance-toi. Attire. Sauve la ville.", "Schwingen. Ziehen. Die Stadt retten.", "Balancéate. Atrae. Salva la ciudad.",
+            "Swing. Pull. Save the city.", "Balance. Puxe. Salve a cidade." },
     };
 }

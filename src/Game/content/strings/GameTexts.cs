@@ -15,6 +15,14 @@ public static class GameTexts
     public static IEnumerable<StringTable> Tables =>
     [
         CommonTexts.Table,
+        StartUpTexts.Table,
+        LoadingTexts.Table,
+        HudTexts.Table,
+        ControlTexts.Table,
+        ResultTexts.Table,
+        MissionTexts.Table,
+        SandboxTexts.Table,
+        NoticeTexts.Table,
         MenuTexts.Table,
         ShopTexts.Table,
         PauseTexts.Table,

@@ -3,6 +3,7 @@ using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
+using TetherCity.Game.Content.Strings;
 using TetherCity.Game.Input;
 using TetherCity.Kits.Joystick;
 using FlyControl = TetherCity.Game.Player.RopeButton;
@@ -90,35 +91,35 @@ public static class ControlPanelBuilder
         ui.CameraTargetCursor = Cursor(panel);
 
         var action = Cluster(panel, "ActionCluster");
-        var convert = Control(action, "ConvertToHeroButton", "CONVERT", Convert, IconShape.Hero, GameControls.Convert, new Vector2(-210f, 210f), BigButton);
+        var convert = Control(action, "ConvertToHeroButton", "Hud.Convert", Convert, IconShape.Hero, GameControls.Convert, new Vector2(-210f, 210f), BigButton);
         convert.OnClick.AddListener(ui.OnConvertShapeButtonClick);
         ui.ConvertToHeroButton = convert.GameObject;
 
-        var attack = Control(action, "AttackButton", "ATTACK", Power, IconShape.Fist, GameControls.Attack, new Vector2(-210f, 210f), BigButton);
+        var attack = Control(action, "AttackButton", "Hud.Attack", Power, IconShape.Fist, GameControls.Attack, new Vector2(-210f, 210f), BigButton);
         attack.OnClick.AddListener(ui.OnAttackClick);
         ui.AttackButton = Hidden(attack);
 
         // Fires while held; PlayUI reads the press (and a press on the empty screen) every frame.
-        var shoot = Control(action, "ShootingButton", "SHOOT", Power, IconShape.Gun, GameControls.Attack, new Vector2(-210f, 210f), BigButton);
+        var shoot = Control(action, "ShootingButton", "Hud.Shoot", Power, IconShape.Gun, GameControls.Attack, new Vector2(-210f, 210f), BigButton);
         ui.ShootingButton = Hidden(shoot);
 
-        var jump = Control(action, "JumpButton", "JUMP", Glass, IconShape.ArrowUp, GameControls.Jump, new Vector2(-480f, 165f), MidButton);
+        var jump = Control(action, "JumpButton", "Hud.Jump", Glass, IconShape.ArrowUp, GameControls.Jump, new Vector2(-480f, 165f), MidButton);
         ui.JumpButton = jump.GameObject;
-        var sprint = Control(action, "SprintButton", "SPRINT", Glass, IconShape.Bolt, GameControls.Sprint, new Vector2(-690f, 140f), SmallButton);
+        var sprint = Control(action, "SprintButton", "Hud.Sprint", Glass, IconShape.Bolt, GameControls.Sprint, new Vector2(-690f, 140f), SmallButton);
         ui.SprintButton = sprint.GameObject;
 
-        var enter = Control(action, "EnterCarButton", "GET IN", Glass, IconShape.Car, GameControls.Car, new Vector2(-890f, 140f), SmallButton);
+        var enter = Control(action, "EnterCarButton", "Hud.GetIn", Glass, IconShape.Car, GameControls.Car, new Vector2(-890f, 140f), SmallButton);
         enter.OnClick.AddListener(ui.OnEnterCarClick);
         ui.EnterCarButton = enter.GameObject;
 
-        var rope = Control(action, "RopeButton", "ROPE", Rope, IconShape.Rope, GameControls.Rope, new Vector2(-460f, 400f), MidButton);
+        var rope = Control(action, "RopeButton", "Hud.Rope", Rope, IconShape.Rope, GameControls.Rope, new Vector2(-460f, 400f), MidButton);
         rope.OnClick.AddListener(ThrowRope);
         ui.RopeButton = Hidden(rope);
         // The hold-to-fly rides on the rope button, so it shows and hides with it whatever reveals the rope.
-        var fly = Control(rope.Transform, "FlyButton", "FLY", Rope, IconShape.Play, GameControls.Fly, new Vector2(-200f, 30f), SmallButton, anchor: UiAnchors.Center);
+        var fly = Control(rope.Transform, "FlyButton", "Hud.Fly", Rope, IconShape.Play, GameControls.Fly, new Vector2(-200f, 30f), SmallButton, anchor: UiAnchors.Center);
         fly.GameObject.AddComponent<FlyControl>();
 
-        var eyes = Control(action, "EyeFireButton", "EYE FIRE", Eyes, IconShape.Eye, GameControls.EyeFire, new Vector2(-210f, 500f), MidButton);
+        var eyes = Control(action, "EyeFireButton", "Hud.EyeFire", Eyes, IconShape.Eye, GameControls.EyeFire, new Vector2(-210f, 500f), MidButton);
         eyes.OnPress.AddListener(ui.EnableEyeFire);
         eyes.OnRelease.AddListener(ui.DisableEyeFire);
         ui.EyeFireButton = Hidden(eyes);
@@ -126,7 +127,7 @@ public static class ControlPanelBuilder
         (ui.RopeBar, ui.RopeFillBar) = RopeBar(action);
 
         // The gun shop opens from here; the shop wires its own handler to the button.
-        var shop = Control(action, "ShopButton", "GUNS", Shop, IconShape.Cart, GameControls.Shop, new Vector2(-120f, 790f), SmallButton);
+        var shop = Control(action, "ShopButton", "Hud.Guns", Shop, IconShape.Cart, GameControls.Shop, new Vector2(-120f, 790f), SmallButton);
         ui.ShopButton = Hidden(shop);
     }
 
@@ -166,15 +167,15 @@ public static class ControlPanelBuilder
     {
         var pedals = panel.GameObject.AddComponent<DrivingPedals>();
         var steer = Cluster(panel, "SteeringCluster");
-        pedals.SteerLeft = Control(steer, "SteerLeftButton", "LEFT", Glass, IconShape.ArrowLeft, GameControls.MoveLeft, new Vector2(180f, 200f), 180f, anchor: UiAnchors.BottomLeft);
-        pedals.SteerRight = Control(steer, "SteerRightButton", "RIGHT", Glass, IconShape.ArrowRight, GameControls.MoveRight, new Vector2(410f, 200f), 180f, anchor: UiAnchors.BottomLeft);
+        pedals.SteerLeft = Control(steer, "SteerLeftButton", "Hud.SteerLeft", Glass, IconShape.ArrowLeft, GameControls.MoveLeft, new Vector2(180f, 200f), 180f, anchor: UiAnchors.BottomLeft);
+        pedals.SteerRight = Control(steer, "SteerRightButton", "Hud.SteerRight", Glass, IconShape.ArrowRight, GameControls.MoveRight, new Vector2(410f, 200f), 180f, anchor: UiAnchors.BottomLeft);
 
         var drive = Cluster(panel, "PedalCluster");
-        pedals.Accelerate = Control(drive, "AccelerateButton", "GAS", Shop, IconShape.ArrowUp, GameControls.MoveForward, new Vector2(-210f, 230f), 200f);
-        pedals.Brake = Control(drive, "BrakeButton", "BRAKE", Eyes, IconShape.ArrowDown, GameControls.MoveBack, new Vector2(-460f, 160f), MidButton);
-        pedals.Handbrake = Control(drive, "HandbrakeButton", "HANDBRAKE", Glass, IconShape.Minus, GameControls.Handbrake, new Vector2(-460f, 390f), SmallButton);
+        pedals.Accelerate = Control(drive, "AccelerateButton", "Hud.Gas", Shop, IconShape.ArrowUp, GameControls.MoveForward, new Vector2(-210f, 230f), 200f);
+        pedals.Brake = Control(drive, "BrakeButton", "Hud.Brake", Eyes, IconShape.ArrowDown, GameControls.MoveBack, new Vector2(-460f, 160f), MidButton);
+        pedals.Handbrake = Control(drive, "HandbrakeButton", "Hud.Handbrake", Glass, IconShape.Minus, GameControls.Handbrake, new Vector2(-460f, 390f), SmallButton);
 
-        var exit = Control(drive, "ExitCarButton", "GET OUT", Glass, IconShape.Car, GameControls.Car, new Vector2(-210f, 500f), SmallButton);
+        var exit = Control(drive, "ExitCarButton", "Hud.GetOut", Glass, IconShape.Car, GameControls.Car, new Vector2(-210f, 500f), SmallButton);
         exit.OnClick.AddListener(ui.OnExitCarClick);
         ui.ExitCarButton = exit.GameObject;
         return pedals;
@@ -196,13 +197,17 @@ public static class ControlPanelBuilder
     private static Transform Cluster(Transform panel, string name) => UiFactory.Container(panel, name);
 
     /// <summary>A round button centred at <paramref name="at"/> from <paramref name="anchor"/>, with its key badge and a caption under it.</summary>
-    private static Button Control(Transform parent, string name, string caption, ButtonStyle style, IconShape icon, string action,
+    private static Button Control(Transform parent, string name, string captionKey, ButtonStyle style, IconShape icon, string action,
         Vector2 at, float size, Vector2? anchor = null)
     {
         var button = UiFactory.Button(parent, name, label: null, style, icon, action: action)
             .At(anchor ?? UiAnchors.BottomRight, at, new Vector2(size, size), UiAnchors.Center);
-        var text = UiFactory.Text(button, name + "Caption", caption, CaptionSize, bold: true, color: Theme.TextLight, wrap: false)
-            .At(UiAnchors.Bottom, new Vector2(0f, -6f), new Vector2(size + 90f, 36f), UiAnchors.Top);
+        var text = UiFactory.Text(button, name + "Caption", "", CaptionSize, bold: true, color: Theme.TextLight, wrap: false)
+            .At(UiAnchors.Bottom, new Vector2(0f, -6f), new Vector2(size + 90f, 36f), UiAnchors.Top)
+            .Localize(captionKey);
+        // The longer languages' words shrink a little rather than run into the next button's.
+        text.BestFit = true;
+        text.MinFontSize = 20f;
         // A dark rim as well as the drop shadow: the caption sits over the open street, often over pale paving.
         text.ShadowColor = Theme.Shadow;
         text.OutlineColor = Theme.Track.WithAlpha(0.85f);

@@ -3,6 +3,7 @@ using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
+using TetherCity.Game.Content.Strings;
 using TetherCity.Game.Input;
 
 namespace TetherCity.Game.Screens.Gameplay;
@@ -23,19 +24,21 @@ internal static class HelpOverlayBuilder
     private const float Padding = 10f;
     // Below the goal indicator (its chip ends 234 from the top) and above the joystick.
     private const float CardTop = 246f;
+    // From its inset on the left to short of the skip button (300 wide, 30 in from the card's right edge).
+    private const float TitleWidth = CardWidth - 26f - 330f - 14f;
 
-    // The key of each line is its action's, as bound now.
+    // The key of each line is its action's, as bound now; its text is looked up by the third.
     private static readonly (string Name, IconShape Icon, string Text, string? Action)[] Lines =
     [
-        ("TutorialJump", IconShape.ArrowUp, "Jump", GameControls.Jump),
-        ("TutorialConvertHero", IconShape.Hero, "Turn into the hero", GameControls.Convert),
-        ("TutorialSprint", IconShape.Bolt, "Sprint", GameControls.Sprint),
-        ("TutorialJoyStick", IconShape.Target, "Move with the stick", GameControls.Move),
-        ("TutorialMissionTime", IconShape.Timer, "Win before the clock runs out", null),
-        ("TutorialMap", IconShape.Map, "Open the map", GameControls.Map),
-        ("TutorialStamina", IconShape.Ring, "Sprinting uses up stamina", null),
-        ("TutorialHealth", IconShape.Heart, "Lose all health and you fail", null),
-        ("TutorialPause", IconShape.Pause, "Pause the game", GameControls.Pause),
+        ("TutorialJump", IconShape.ArrowUp, "Help.Jump", GameControls.Jump),
+        ("TutorialConvertHero", IconShape.Hero, "Help.ConvertHero", GameControls.Convert),
+        ("TutorialSprint", IconShape.Bolt, "Help.Sprint", GameControls.Sprint),
+        ("TutorialJoyStick", IconShape.Target, "Help.JoyStick", GameControls.Move),
+        ("TutorialMissionTime", IconShape.Timer, "Help.MissionTime", null),
+        ("TutorialMap", IconShape.Map, "Help.Map", GameControls.Map),
+        ("TutorialStamina", IconShape.Ring, "Help.Stamina", null),
+        ("TutorialHealth", IconShape.Heart, "Help.Health", null),
+        ("TutorialPause", IconShape.Pause, "Help.Pause", GameControls.Pause),
     ];
 
     public static void Build(Transform canvas, PlayUI ui)
@@ -46,15 +49,18 @@ internal static class HelpOverlayBuilder
         card.RaycastTarget = false;
         // Its skip button rests with the controls while the game stands still; PlayUI switches it.
         card.GameObject.AddComponent<CanvasGroup>();
-        UiFactory.Text(card, "TutorialTitle", "HOW TO PLAY", Theme.HeadingSize - 22f, TextAnchor.MiddleLeft, bold: true, color: Theme.Gold, wrap: false, shadow: false)
-            .At(UiAnchors.TopLeft, new Vector2(26f, -Padding), new Vector2(CardWidth - 260f, TitleHeight - 2f * Padding), UiAnchors.TopLeft);
+        var title = UiFactory.Text(card, "TutorialTitle", "", Theme.HeadingSize - 22f, TextAnchor.MiddleLeft, bold: true, color: Theme.Gold, wrap: false, shadow: false)
+            .At(UiAnchors.TopLeft, new Vector2(26f, -Padding), new Vector2(TitleWidth, TitleHeight - 2f * Padding), UiAnchors.TopLeft)
+            .Localize("Help.Title");
+        title.BestFit = true;
+        title.MinFontSize = 26f;
 
         var panels = new GameObject[Lines.Length];
         for (int i = 0; i < Lines.Length; i++)
             panels[i] = Line(card.Transform, Lines[i], -TitleHeight - i * (RowHeight + RowGap));
 
         // Wide enough that the key badge on its corner leaves the word clear.
-        var skip = UiFactory.Button(card, "SkipButton", "SKIP", Theme.PrimaryButton, action: GameControls.Skip);
+        var skip = UiFactory.Button(card, "SkipButton", "Help.Skip", Theme.PrimaryButton, action: GameControls.Skip).Localize("Help.Skip");
         skip.At(UiAnchors.TopRight, new Vector2(-30f, -Padding - 4f), new Vector2(300f, TitleHeight - 2f * Padding - 4f), UiAnchors.TopRight);
         skip.OnClick.AddListener(ui.OnSkipClick);
 
@@ -73,8 +79,11 @@ internal static class HelpOverlayBuilder
         var disc = UiFactory.Image(row, line.Name + "Disc", Theme.Secondary, (RowHeight - 8f) / 2f, raycastTarget: false)
             .At(UiAnchors.Left, new Vector2(6f, 0f), new Vector2(RowHeight - 8f, RowHeight - 8f), UiAnchors.Left);
         UiFactory.Icon(disc, line.Name + "Icon", line.Icon, Theme.TextLight).Stretched(left: 8f, right: 8f, top: 8f, bottom: 8f);
-        UiFactory.Text(row, line.Name + "Text", line.Text, Theme.SmallSize - 4f, TextAnchor.MiddleLeft, bold: true, Theme.TextLight, wrap: false, shadow: false)
-            .Stretched(left: RowHeight + 12f, right: 130f);
+        var text = UiFactory.Text(row, line.Name + "Text", "", Theme.SmallSize - 4f, TextAnchor.MiddleLeft, bold: true, Theme.TextLight, wrap: false, shadow: false)
+            .Stretched(left: RowHeight + 12f, right: 130f)
+            .Localize(line.Text);
+        text.BestFit = true;
+        text.MinFontSize = 18f;
         if (line.Action is { } action)
         {
             var badge = UiFactory.Image(row, line.Name + "Key", Theme.KeyBadge, 10f, raycastTarget: false)

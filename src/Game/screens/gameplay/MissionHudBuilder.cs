@@ -2,6 +2,7 @@ using System.Numerics;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.Tweening;
 using TetherCity.Engine.UI;
+using TetherCity.Game.Content.Strings;
 
 namespace TetherCity.Game.Screens.Gameplay;
 
@@ -86,13 +87,13 @@ public static class MissionHudBuilder
         ui.TimeImage = clock.GameObject;
         ui.TimeImage.SetActive(false);
 
-        (ui.CheckPointImage, ui.TotalCheckPointsText) = GoalChip(main.Transform, "CheckPointImage", "TotalCheckPointsText", IconShape.Flag, "CHECKPOINTS");
-        (ui.CarsHitImage, ui.TotalCarsToHitText) = GoalChip(main.Transform, "CarsHitImage", "TotalCarsToHitText", IconShape.Car, "CARS HIT");
-        (ui.EnemiesHitImage, ui.TotalEnemiesToHitText) = GoalChip(main.Transform, "EnemiesHitImage", "TotalEnemiesToHitText", IconShape.Target, "ENEMIES");
-        (ui.HeliopterHitImage, ui.TotalHelicopterToHitText) = GoalChip(main.Transform, "HeliopterHitImage", "TotalHelicopterToHitText", IconShape.Rope, "HELICOPTER");
+        (ui.CheckPointImage, ui.TotalCheckPointsText) = GoalChip(main.Transform, "CheckPointImage", "TotalCheckPointsText", IconShape.Flag, "Hud.CheckPoints");
+        (ui.CarsHitImage, ui.TotalCarsToHitText) = GoalChip(main.Transform, "CarsHitImage", "TotalCarsToHitText", IconShape.Car, "Hud.CarsHit");
+        (ui.EnemiesHitImage, ui.TotalEnemiesToHitText) = GoalChip(main.Transform, "EnemiesHitImage", "TotalEnemiesToHitText", IconShape.Target, "Hud.Enemies");
+        (ui.HeliopterHitImage, ui.TotalHelicopterToHitText) = GoalChip(main.Transform, "HeliopterHitImage", "TotalHelicopterToHitText", IconShape.Rope, "Hud.Helicopter");
     }
 
-    private static (GameObject chip, Text count) GoalChip(Transform parent, string name, string textName, IconShape icon, string caption)
+    private static (GameObject chip, Text count) GoalChip(Transform parent, string name, string textName, IconShape icon, string captionKey)
     {
         // Under the health and stamina bars.
         var chip = Chip(parent, name, UiAnchors.TopLeft, new Vector2(40f, -146f), new Vector2(410f, 88f));
@@ -100,8 +101,13 @@ public static class MissionHudBuilder
         var count = UiFactory.Text(chip, textName, "0/0", 50f, TextAnchor.MiddleLeft, bold: true, Theme.TextLight, wrap: false)
             .At(UiAnchors.Left, new Vector2(96f, 0f), new Vector2(120f, 70f), UiAnchors.Left);
         count.ShadowColor = Theme.Shadow;
-        UiFactory.Text(chip, name + "Caption", caption, Theme.SmallSize, TextAnchor.MiddleLeft, bold: true, Theme.TextSoft, wrap: false, shadow: false)
-            .Stretched(left: 208f, right: 22f);
+        // Two lines where a language needs them, and smaller before it would run out of the chip.
+        var caption = UiFactory.Text(chip, name + "Caption", "", Theme.SmallSize, TextAnchor.MiddleLeft, bold: true, Theme.TextSoft, wrap: true, shadow: false)
+            .Stretched(left: 208f, right: 22f, top: 8f, bottom: 8f)
+            .Localize(captionKey);
+        caption.LineSpacing = 0.9f;
+        caption.BestFit = true;
+        caption.MinFontSize = 20f;
         chip.GameObject.SetActive(false);
         return (chip.GameObject, count);
     }

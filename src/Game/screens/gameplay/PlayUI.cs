@@ -8,6 +8,7 @@ using TetherCity.Engine.Timing;
 using TetherCity.Engine.Tweening;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Audio;
+using TetherCity.Game.Content.Strings;
 using TetherCity.Game.Core;
 using TetherCity.Game.Missions;
 
@@ -144,10 +145,10 @@ public sealed partial class PlayUI : Behaviour
 
     // ---- briefing ----
 
-    /// <summary>Types the mission's text into the briefing panel and hides the panel again after 8 s.</summary>
+    /// <summary>Types the mission's text, in the player's language, into the briefing panel and hides the panel again after 8 s.</summary>
     public void SetMissionDescription()
     {
-        story = SelectedLevel?.Description ?? "";
+        story = SelectedLevel is { } level ? Strings.Get(MissionTexts.DescriptionKey(level.Id)) : "";
         MissionDescriptionPanel?.SetActive(true);
         StartCoroutine(PlayText());
         Invoke(DisableDescription, DescriptionSeconds);
@@ -305,9 +306,9 @@ public sealed partial class PlayUI : Behaviour
         PopUpOffPanel(PlayerControls);
         PopUpOffPanel(CarControls);
         int reward = level?.MaxReward ?? 0;
-        if (EarningText is not null) EarningText.Content = reward + " xp";
+        if (EarningText is not null) EarningText.Content = reward + Strings.Get("Common.CashUnit");
         game.UpdateCurrencyStatus(reward);
-        if (TotalTimeTakeText is not null) TotalTimeTakeText.Content = ((level?.TimeSeconds ?? 0) - LevelTime) + " Sec";
+        if (TotalTimeTakeText is not null) TotalTimeTakeText.Content = ((level?.TimeSeconds ?? 0) - LevelTime) + Strings.Get("Common.SecondsUnit");
         // The timer runs on until the result shows; the stars go by the moment the goal was reached.
         _secondsLeftAtCompletion = LevelTime;
         game.IsGameEnded = true;
@@ -364,8 +365,12 @@ public sealed partial class PlayUI : Behaviour
         Invoke(SetLevelFail, FreezeDelay);
     }
 
-    /// <summary>The message the failed screen gives when the hero was taken down rather than drowned.</summary>
-    public const string DefeatedMessage = "You were taken down!";
+    /// <summary>The failed screen's reasons: the scene's banner says what the water does, and this when the hero was taken down.</summary>
+    public const string DrownedMessageKey = "Result.Drowned";
+    public const string DefeatedMessageKey = "Result.Defeated";
+
+    /// <summary>The message the failed screen gives when the hero was taken down rather than drowned, in the current language.</summary>
+    public static string DefeatedMessage => Strings.Get(DefeatedMessageKey);
 
     /// <summary>The failed screen's reason banner text; the scene's banner says what the water does.</summary>
     public Text? LevelFailReasonText;
@@ -374,7 +379,7 @@ public sealed partial class PlayUI : Behaviour
     public void HeroDefeated()
     {
         if (GameState.IsGameEnded) return;
-        if (LevelFailReasonText is not null) LevelFailReasonText.Content = DefeatedMessage;
+        LevelFailReasonText?.Localize(DefeatedMessageKey);
         LevelFailed();
     }
 
