@@ -15,6 +15,7 @@ public static class GameTexts
     public static IEnumerable<StringTable> Tables =>
     [
         CommonTexts.Table,
+        MapTexts.Table,
     ];
 
     public static Localization Install(GameHost? host)
