@@ -61,13 +61,17 @@ public sealed class MapMarkerTests
         Assert.False(overlay.MarkerAtEdge);
         Assert.True(Vector2.Distance(expected, overlay.MarkerPosition) < 0.5f, $"at {overlay.MarkerPosition}, the target at {expected}");
 
-        // Far off the map: on the rim, in the target's direction.
-        near.Transform.Position = s.Map.player.Position + new Vector3(600f, 0f, 400f);
-        s.RunFor(0.2);
-        var way = MapView.Of(s.Mini).ToPicture(near.Transform.Position);
-        Assert.True(overlay.MarkerAtEdge);
-        Assert.InRange(overlay.MarkerPosition.Length(), half - overlay.EdgeMargin - 0.5f, half - overlay.EdgeMargin + 0.5f);
-        Assert.True(Vector2.Distance(Vector2.Normalize(way), Vector2.Normalize(overlay.MarkerPosition)) < 1e-3f);
+        // Far off the map, each way round: at the rim in the target's direction, the whole pin inside the disc.
+        foreach (var off in new[] { new Vector3(600f, 0f, 400f), new Vector3(-50f, 0f, -700f), new Vector3(0f, 0f, 500f), new Vector3(-800f, 0f, 10f) })
+        {
+            near.Transform.Position = s.Map.player.Position + off;
+            s.RunFor(0.2);
+            var way = MapView.Of(s.Mini).ToPicture(near.Transform.Position);
+            Assert.True(overlay.MarkerAtEdge);
+            Assert.True(Vector2.Distance(Vector2.Normalize(way), Vector2.Normalize(overlay.MarkerPosition)) < 1e-3f, $"{off}: held at {overlay.MarkerPosition}, the way is {way}");
+            float pin = (overlay.MarkerPosition + overlay.MarkerLift).Length() + overlay.MarkerRadius;
+            Assert.InRange(pin, half - overlay.EdgeMargin - 0.5f, half - overlay.EdgeMargin + 0.5f);
+        }
 
         // A target put away (a checkpoint reached) takes its marker with it.
         near.SetActive(false);

@@ -71,8 +71,12 @@ public sealed class GameUI : Behaviour, IMapView
     public MapOverlay? miniMapOverlay;
     public MapOverlay? bigMapOverlay;
 
-    /// <summary>The big map's picture, which gets a drawing surface of the window's shape each time it opens.</summary>
+    /// <summary>The mini map's picture (the map button) and the big map's, which get the cameras' drawings.</summary>
+    public Image? miniMapPicture;
     public Image? bigMapPicture;
+
+    /// <summary>The side of the mini map's drawing surfaces, in pixels: low, as the disc is small.</summary>
+    public int MiniMapPixels = 256;
 
     /// <summary>The longest side of the big map's drawing surface, in pixels; a larger window has its picture scaled up.</summary>
     public int BigMapMaxPixels = 1600;
@@ -88,28 +92,41 @@ public sealed class GameUI : Behaviour, IMapView
     public float BigMapIconShare = 0.045f;
 
     private long _closedFrame = -1;
-    private MapView? _miniDrawn;
-    private MapView? _bigDrawn;
+    private MapPicture? _mini;
+    private MapPicture? _big;
     private Pose _iconDrawn;
     private double _miniDrawnAt = double.NegativeInfinity;
     private bool _miniWasShown;
     private bool _carControlsHidden;
     private GameObject? _hiddenHelpCard;
-    private Transform? _player;
+    private bool _bigWasShown;
 
     /// <summary>The first registered one; later copies stay alive but unregistered.</summary>
     public static GameUI? Instance => GameHost.CurrentOrNull?.Instances.Get<GameUI>();
 
     /// <summary>The character the map follows; the transformation points it at the hero.</summary>
-    public Transform? player { get => _player; set => _player = value; }
+    public Transform? player { get; set; }
 
     public bool IsBigMapOpen => panels.bigMap is { ActiveSelf: true } || _closedFrame == Host.Clock.FrameCount;
 
-    /// <summary>How many times the mini map has asked for a new picture; for tests and the bench.</summary>
-    public int MiniMapRedraws { get; private set; }
+    /// <summary>How many times the mini map has asked for a new picture.</summary>
+    public int MiniMapRedraws => _mini?.Redraws ?? 0;
 
     /// <summary>How many times the big map has asked for a new picture.</summary>
-    public int BigMapRedraws { get; private set; }
+    public int BigMapRedraws => _big?.Redraws ?? 0;
+
+    private MapPicture? Mini
+    {
+        get
+        {
+            if (_mini is not null || mapUI.miniMapView is not { } camera) return _mini;
+            _mini = new MapPicture(camera, miniMapPicture);
+            _mini.Resize("MiniMap", MiniMapPixels, MiniMapPixels);
+            return _mini;
+        }
+    }
+
+    private MapPicture? Big => _big ??= mapUI.bigMapView is { } camera ? new MapPicture(camera, bigMapPicture) : null;
 
     protected override void Awake() => Host.Instances.TryRegister(this);
 
@@ -119,6 +136,7 @@ public sealed class GameUI : Behaviour, IMapView
     {
         if (mapUI.bigMapView is { } big) curPosBigMap = big.Transform.Position;
         instPlayerIcon = mapUI.playerIcon;
+        _ = Mini;
     }
 
     // ---- operations of the HUD's map buttons ----
@@ -141,16 +159,8 @@ public sealed class GameUI : Behaviour, IMapView
         // A camera draws only while its picture shows.
         if (big is not null) big.Enabled = active;
         if (mapUI.miniMapView is { } mini) mini.Enabled = !active;
-        _bigDrawn = null;
         _miniWasShown = false;
-    }
-
-    /// <summary>The map button (and the map key): the big map opens over the hidden controls.</summary>
-    public void OpenBigMap()
-    {
-        if (panels.bigMap is { ActiveSelf: true }) return;
-        ShowBigMap(true);
-        HidePlayerControls();
+        _bigWasShown = false;
     }
 
     /// <summary>The big map's close button (and the map and back keys): the mini map and the controls come back.</summary>
@@ -276,6 +286,8 @@ public sealed class GameUI : Behaviour, IMapView
     {
         // A mission that ends under the big map shows its result over the mini map's place, not over the map.
         if (panels.bigMap is { ActiveSelf: true } && GameManager.Instance is { IsGameEnded: true }) ShowBigMap(false);
+        Mini?.Present();
+        Big?.Present();
 
         if (panels.bigMap is not { ActiveSelf: true })
         {
@@ -299,7 +311,7 @@ public sealed class GameUI : Behaviour, IMapView
     // The icon over the character, turned with him; the mini map's camera over him, turned with the view.
     private void FollowPlayer()
     {
-        if (_player is not { IsDestroyed: false } character || !character.GameObject.IsAlive) return;
+        if (player is not { IsDestroyed: false } character || !character.GameObject.IsAlive) return;
         float height = mapUI.mapPlane?.Position.Y ?? 0f;
         var at = character.Position;
         float yaw = MathUtil.ToEuler(character.Rotation).Y;
@@ -316,8 +328,8 @@ public sealed class GameUI : Behaviour, IMapView
 
     private void DrawMiniMap()
     {
-        var mini = mapUI.miniMapView;
-        if (mini is null) return;
+        if (Mini is not { } picture) return;
+        var mini = picture.Camera;
         bool shown = panels.miniMap is { } panel && UiQuery.IsVisible(panel);
         if (mini.Enabled != shown) mini.Enabled = shown;
         if (!shown)
@@ -329,37 +341,45 @@ public sealed class GameUI : Behaviour, IMapView
         var view = MapView.Of(mini);
         var icon = IconPose();
         double now = Host.Clock.RealTime;
-        bool changed = _miniDrawn is not { } drawn || view.Differs(drawn, 0.05f, 0.25f) || icon.Differs(_iconDrawn);
-        bool due = !_miniWasShown || _miniDrawn is null || (changed && now - _miniDrawnAt >= 1.0 / Math.Max(1f, MiniMapRedrawsPerSecond) - 1e-6);
-        mini.KeepPicture = !due;
+        bool changed = picture.Drawn is not { } drawn || view.Differs(drawn, 0.05f, 0.25f) || icon.Differs(_iconDrawn);
+        bool due = !_miniWasShown || picture.Drawn is null || (changed && now - _miniDrawnAt >= 1.0 / Math.Max(1f, MiniMapRedrawsPerSecond) - 1e-6);
         if (due)
         {
-            _miniDrawn = view;
+            // Shown again after a while, the kept picture is out of date: this once the new one shows at once.
+            if (_miniWasShown) picture.Draw(view);
+            else picture.DrawNow(view);
             _iconDrawn = icon;
             _miniDrawnAt = now;
-            MiniMapRedraws++;
+        }
+        else
+        {
+            picture.Keep();
         }
         _miniWasShown = true;
-        miniMapOverlay?.Place(_miniDrawn!.Value, ArrowTarget(), icon.Position);
+        miniMapOverlay?.Place(picture.View!.Value, ArrowTarget(), icon.Position);
     }
 
     private void DrawBigMap()
     {
-        var big = mapUI.bigMapView;
-        if (big is null) return;
+        if (Big is not { } picture) return;
+        var big = picture.Camera;
         PrepareBigMapPicture();
         SizeIcon(big, BigMapIconShare);
         var view = MapView.Of(big);
         var icon = IconPose();
-        bool due = _bigDrawn is not { } drawn || view.Differs(drawn, 0.01f, 0.05f) || icon.Differs(_iconDrawn);
-        big.KeepPicture = !due;
+        bool due = !_bigWasShown || picture.Drawn is not { } drawn || view.Differs(drawn, 0.01f, 0.05f) || icon.Differs(_iconDrawn);
         if (due)
         {
-            _bigDrawn = view;
+            if (_bigWasShown) picture.Draw(view);
+            else picture.DrawNow(view);
             _iconDrawn = icon;
-            BigMapRedraws++;
         }
-        bigMapOverlay?.Place(_bigDrawn!.Value, ArrowTarget(), icon.Position);
+        else
+        {
+            picture.Keep();
+        }
+        _bigWasShown = true;
+        bigMapOverlay?.Place(picture.View!.Value, ArrowTarget(), icon.Position);
     }
 
     // The icon keeps its size on the screen whatever the zoom: a share of the picture's height in world units.
@@ -381,17 +401,12 @@ public sealed class GameUI : Behaviour, IMapView
     /// </summary>
     private void PrepareBigMapPicture()
     {
-        var big = mapUI.bigMapView;
-        if (big is null) return;
+        if (Big is not { } picture) return;
         var window = Host.Screen.Size;
         float longest = MathF.Max(window.X, window.Y);
         float k = longest > BigMapMaxPixels ? BigMapMaxPixels / longest : 1f;
         int width = Math.Max(16, (int)MathF.Round(window.X * k)), height = Math.Max(16, (int)MathF.Round(window.Y * k));
-        if (big.TargetTexture is { } target && target.Width == width && target.Height == height) return;
-        var surface = new RenderTarget("BigMap", width, height);
-        big.TargetTexture = surface;
-        if (bigMapPicture is not null) bigMapPicture.RenderTarget = surface;
-        _bigDrawn = null;
+        if (picture.Width != width || picture.Height != height) picture.Resize("BigMap", width, height);
     }
 
     /// <summary>What the guide arrow points at while it is in use, if that is in the world now.</summary>

@@ -67,20 +67,21 @@ public static class MapBuilder
             map.mapUI.mapPlane = plane.Transform;
             map.mapUI.playerIcon = BuildIcon(player);
 
-            var miniTarget = new RenderTarget("MiniMap", MiniMapPixels, MiniMapPixels);
-            map.mapUI.miniMapView = MapCamera("miniMapView", MiniMapStartSize, miniTarget, enabled: true);
+            map.mapUI.miniMapView = MapCamera("miniMapView", MiniMapStartSize);
+            map.MiniMapPixels = MiniMapPixels;
             var center = city is null ? Vector3.Zero : new Vector3(city.Bounds.CenterX, 0f, city.Bounds.CenterZ);
-            map.mapUI.bigMapView = MapCamera("bigMapView", BigMapStartSize, null, enabled: false);
+            map.mapUI.bigMapView = MapCamera("bigMapView", BigMapStartSize);
             map.mapUI.bigMapView.Transform.SetPositionAndRotation(new Vector3(center.X, PlaneHeight + 10f, center.Z), MathUtil.Euler(-90f, 180f, 0f));
 
-            BuildMiniMap(main.Transform, map, ui, miniTarget);
+            BuildMiniMap(main.Transform, map, ui);
             BuildBigMap(ui, map, city);
             ui.MapUi = map;
             return map;
         });
     }
 
-    private static Camera MapCamera(string name, float size, RenderTarget? target, bool enabled)
+    // Off until the map controller has given it its drawing surfaces: without one it would draw into the window.
+    private static Camera MapCamera(string name, float size)
     {
         var obj = new GameObject(name);
         var camera = obj.AddComponent<Camera>();
@@ -92,9 +93,8 @@ public static class MapBuilder
         camera.Clear = CameraClear.SolidColor;
         camera.BackgroundColor = MapPalette.Country;
         camera.CullingMask = 1 << MapLayer;
-        camera.TargetTexture = target;
         camera.Depth = -10;
-        camera.Enabled = enabled;
+        camera.Enabled = false;
         return camera;
     }
 
@@ -107,12 +107,13 @@ public static class MapBuilder
         icon.Transform.Position = new Vector3(at.X, PlaneHeight + 5f, at.Z);
         icon.Transform.Rotation = MathUtil.Euler(-90f, 0f, 0f);
         // Drawn in its own plane facing +Z with the tip up (+Y); the icon's turn lays it flat, tip forward.
+        // A pale disc with a white rim under a blue chevron edged in white; lower parts lie further back.
         var m = new MeshBuilder(Vector3.Zero);
-        var halo = Color32.From(Theme.Secondary.WithAlpha(1f));
-        Ring(m, 0.62f, 0.5f, -0.08f, Color32.From(Color.Hex("#FFFFFF")), 28);
+        var white = Color32.From(Color.White);
+        Ring(m, 0.62f, 0.5f, -0.08f, white, 28);
         Ring(m, 0.5f, 0f, -0.09f, Color32.From(Color.Lerp(Theme.Secondary, Color.White, 0.72f)), 28);
-        Chevron(m, 1.22f, -0.04f, Color32.From(Color.White));
-        Chevron(m, 1f, 0f, halo);
+        Chevron(m, 1.22f, -0.04f, white);
+        Chevron(m, 1f, 0f, Color32.From(Theme.Secondary));
         var renderer = icon.AddComponent<MeshRenderer>();
         renderer.Mesh = m.Build("PlayerIcon")[0];
         renderer.Color = Color.White;
@@ -151,7 +152,7 @@ public static class MapBuilder
 
     // ---- the mini map: a disc under the goal indicator, its picture the map button ----
 
-    private static void BuildMiniMap(Transform main, GameUI map, PlayUI ui, RenderTarget picture)
+    private static void BuildMiniMap(Transform main, GameUI map, PlayUI ui)
     {
         var panel = UiFactory.Container(main, "miniMap").At(UiAnchors.TopLeft, MiniMapCorner, new Vector2(MiniMapSide, MiniMapSide), UiAnchors.TopLeft);
         map.panels.miniMap = panel.GameObject;
@@ -163,7 +164,7 @@ public static class MapBuilder
         frame.ShadowOffset = new Vector2(0f, -6f);
 
         var image = UiFactory.Image(panel, "MapButton", Color.White, 999f).Stretched();
-        image.RenderTarget = picture;
+        map.miniMapPicture = image;
         image.OutlineColor = Color.White.WithAlpha(0.9f);
         image.OutlineWidth = 3f;
         var button = image.GameObject.AddComponent<Button>();
@@ -177,14 +178,15 @@ public static class MapBuilder
         overlay.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
         var marks = overlay.GameObject.AddComponent<MapOverlay>();
         marks.Round = true;
-        marks.EdgeMargin = 30f;
+        marks.EdgeMargin = 4f;
         var north = UiFactory.Image(overlay, "MiniMapNorth", Theme.Track, 999f, raycastTarget: false)
             .At(UiAnchors.Center, new Vector2(0f, MiniMapSide / 2f), new Vector2(44f, 44f));
         north.OutlineColor = Color.White.WithAlpha(0.85f);
         north.OutlineWidth = 2.5f;
         UiFactory.Text(north, "MiniMapNorthLetter", "", 26f, bold: true, color: Theme.TextLight, wrap: false, shadow: false).Localize("Map.North");
         marks.North = north.Rect();
-        marks.Marker = Marker(overlay, "MiniMapMarker", 54f, caption: false);
+        marks.Marker = Marker(overlay, "MiniMapMarker", MiniMarkerSize, caption: false);
+        (marks.MarkerLift, marks.MarkerRadius) = PinShape(MiniMarkerSize);
         map.miniMapOverlay = marks;
 
         // The zoom buttons stand beside the disc, clear of it.
@@ -234,15 +236,16 @@ public static class MapBuilder
 
         var overlay = UiFactory.Container(panel, "BigMapMarks");
         var marks = overlay.GameObject.AddComponent<MapOverlay>();
-        marks.EdgeMargin = 60f;
-        marks.TopMargin = 110f;
+        marks.EdgeMargin = 24f;
+        marks.TopMargin = 150f;
         if (city is not null) Places(overlay, marks, city);
         var you = UiFactory.Image(overlay, "BigMapYou", Theme.Track.WithAlpha(0.85f), 16f, raycastTarget: false)
             .At(UiAnchors.Center, Vector2.Zero, new Vector2(110f, 38f));
         UiFactory.Text(you, "BigMapYouLabel", "", 24f, bold: true, color: Theme.TextLight, wrap: false, shadow: false).Localize("Map.You");
         marks.You = you.Rect();
         marks.YouBelow = 50f;
-        marks.Marker = Marker(overlay, "BigMapMarker", 66f, caption: true);
+        marks.Marker = Marker(overlay, "BigMapMarker", BigMarkerSize, caption: true);
+        (marks.MarkerLift, marks.MarkerRadius) = PinShape(BigMarkerSize);
         map.bigMapOverlay = marks;
 
         // A soft dark edge frames the map like the HUD's glass.
@@ -281,14 +284,31 @@ public static class MapBuilder
         hint.MinFontSize = 16f;
     }
 
+    private const float MiniMarkerSize = 50f;
+    private const float BigMarkerSize = 64f;
+
+    // The pin's drawing as a disc round a point above its point: its badge and stem, its caption on the big map
+    // left to overhang a little.
+    private static (Vector2 Lift, float Radius) PinShape(float size) =>
+        (new Vector2(0f, (size * 0.42f + size) / 2f), (size * 0.42f + size) / 2f + 2f);
+
+    // A pin: its point (a dot with the pulse round it) on the target's place, the badge on a short stem above,
+    // so a target right beside the player leaves his icon in sight.
     private static MapMarker Marker(Transform overlay, string name, float size, bool caption)
     {
         var root = UiFactory.Container(overlay, name).At(UiAnchors.Center, Vector2.Zero, new Vector2(size, size));
         var marker = root.GameObject.AddComponent<MapMarker>();
-        var pulse = UiFactory.Image(root, name + "Pulse", Color.Clear, 999f, raycastTarget: false).Stretched();
-        pulse.OutlineColor = Theme.Gold;
+        var pulse = UiFactory.Image(root, name + "Pulse", Color.Clear, 999f, raycastTarget: false).At(UiAnchors.Center, Vector2.Zero, new Vector2(size * 0.8f, size * 0.8f));
         pulse.OutlineWidth = 4f;
-        var badge = UiFactory.Image(root, name + "Badge", Theme.Gold, 999f, raycastTarget: false).Stretched();
+        float stem = size * 0.42f;
+        var stick = UiFactory.Image(root, name + "Stem", Color.White, 3f, raycastTarget: false).At(UiAnchors.Center, new Vector2(0f, stem / 2f), new Vector2(6f, stem));
+        stick.ShadowColor = Theme.Shadow;
+        stick.ShadowOffset = new Vector2(0f, -3f);
+        var dot = UiFactory.Image(root, name + "Dot", Theme.Gold, 999f, raycastTarget: false).At(UiAnchors.Center, Vector2.Zero, new Vector2(18f, 18f));
+        dot.OutlineColor = Color.White;
+        dot.OutlineWidth = 3f;
+        var badge = UiFactory.Image(root, name + "Badge", Theme.Gold, 999f, raycastTarget: false)
+            .At(UiAnchors.Center, new Vector2(0f, stem + size / 2f), new Vector2(size, size));
         badge.OutlineColor = Color.White;
         badge.OutlineWidth = 4f;
         badge.ShadowColor = Theme.Shadow;
@@ -296,12 +316,12 @@ public static class MapBuilder
         var icon = UiFactory.Icon(badge, name + "Icon", IconShape.Flag, Theme.CardText).Stretched(size * 0.22f, size * 0.22f, size * 0.22f, size * 0.22f);
         var sign = UiFactory.Text(badge, name + "Sign", "", size * 0.62f, bold: true, color: Theme.TextLight, wrap: false, shadow: false).Localize("Map.ParkingSign");
         sign.GameObject.SetActive(false);
-        (marker.Pulse, marker.Badge, marker.Icon, marker.Sign) = (pulse, badge, icon, sign);
+        (marker.Pulse, marker.Dot, marker.Badge, marker.Icon, marker.Sign) = (pulse, dot, badge, icon, sign);
         if (caption)
         {
-            // Above the badge: the player's own caption hangs under his icon.
+            // Over the badge: the player's own caption hangs under his icon.
             var chip = UiFactory.Image(root, name + "CaptionChip", Theme.Track.WithAlpha(0.88f), 16f, raycastTarget: false)
-                .At(UiAnchors.Top, new Vector2(0f, 12f), new Vector2(280f, 38f), UiAnchors.Bottom);
+                .At(UiAnchors.Center, new Vector2(0f, stem + size + 30f), new Vector2(280f, 38f));
             var text = UiFactory.Text(chip, name + "Caption", "", 22f, bold: true, color: Theme.TextLight, wrap: false, shadow: false).Stretched(10f, 2f, 10f, 2f);
             text.BestFit = true;
             text.MinFontSize = 14f;

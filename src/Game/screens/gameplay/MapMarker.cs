@@ -21,21 +21,25 @@ public enum MapTargetKind
 }
 
 /// <summary>
-/// The mark of the arrow's target over a map's picture: a round badge in the colour of what it is, with its icon
-/// (or the parking sign's letter), a ring that pulses out of it so the eye finds it, and on the big map a caption
-/// naming it.
+/// The mark of the arrow's target over a map's picture: a pin whose point stands on the target, with a round
+/// badge in the colour of what it is, its icon (or the parking sign's letter), a ring that pulses out of the point
+/// so the eye finds it, and on the big map a caption naming it.
 /// </summary>
 public sealed class MapMarker : Behaviour
 {
     private const float PulseSeconds = 1.4f;
 
     public Image? Badge;
+
+    /// <summary>The pin's point, on the target's place.</summary>
+    public Image? Dot;
     public Image? Icon;
     public Text? Sign;
     public Text? Caption;
     public Image? Pulse;
 
     private Color _pulse = Theme.Gold;
+    private string? _fitted;
 
     /// <summary>What the marker shows now; <see cref="MapTargetKind.None"/> while it is hidden.</summary>
     public MapTargetKind Kind { get; private set; }
@@ -63,6 +67,7 @@ public sealed class MapMarker : Behaviour
         if (!show) return;
         var (icon, face, ink, caption) = Look(kind);
         if (Badge is not null) Badge.Color = face;
+        if (Dot is not null) Dot.Color = face;
         _pulse = face;
         if (Icon is not null)
         {
@@ -76,6 +81,16 @@ public sealed class MapMarker : Behaviour
             Sign.GameObject.SetActive(icon == IconShape.None);
         }
         Caption?.Localize(caption);
+        FitCaption();
+    }
+
+    // The caption's chip fits the name, in whichever language.
+    private void FitCaption()
+    {
+        if (Caption is null || ReferenceEquals(Caption.Content, _fitted) || Caption.Transform.Parent is not RectTransform chip) return;
+        _fitted = Caption.Content;
+        float width = Caption.PreferredSize(EventSystem.MeasurerFor(Host)).X;
+        chip.SizeDelta = new Vector2(Math.Clamp(width + 36f, 110f, 380f), chip.SizeDelta.Y);
     }
 
     private static (IconShape Icon, Color Face, Color Ink, string Caption) Look(MapTargetKind kind) => kind switch
@@ -91,6 +106,7 @@ public sealed class MapMarker : Behaviour
 
     protected override void Update()
     {
+        FitCaption();
         if (Pulse is null) return;
         // Real time: the ring keeps pulsing on a paused game's map.
         float t = (float)(Host.Clock.RealTime % PulseSeconds) / PulseSeconds;

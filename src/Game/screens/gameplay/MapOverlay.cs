@@ -18,6 +18,13 @@ public sealed class MapOverlay : Behaviour
     /// <summary>How far inside the picture's edge a marker of a target off the map is held, in canvas units.</summary>
     public float EdgeMargin = 34f;
 
+    /// <summary>
+    /// The marker's drawing as a disc round a point above its point (a pin's badge over its stem): where a target
+    /// off the map is held, the whole disc stays inside the picture.
+    /// </summary>
+    public Vector2 MarkerLift;
+    public float MarkerRadius;
+
     /// <summary>Kept clear at the top of the picture (the big map's title and buttons), in canvas units.</summary>
     public float TopMargin;
 
@@ -56,7 +63,8 @@ public sealed class MapOverlay : Behaviour
             var at = view.ToPicture(place.World) * half;
             // A name makes way for the player's icon and the marker rather than lie over them.
             bool shown = MathF.Abs(at.X) < half.X * 1.1f && MathF.Abs(at.Y) < half.Y * 1.1f
-                && !Near(at, you, PlaceClearance) && !(Marker is { Kind: not MapTargetKind.None } && Near(at, MarkerPosition, PlaceClearance));
+                && !Near(at, you, PlaceClearance)
+                && !(Marker is { Kind: not MapTargetKind.None } && Near(at, MarkerPosition + MarkerLift, PlaceClearance + new Vector2(0f, MarkerRadius)));
             if (place.Label.GameObject.ActiveSelf != shown) place.Label.GameObject.SetActive(shown);
             if (shown) Move(place.Label, at);
         }
@@ -84,10 +92,40 @@ public sealed class MapOverlay : Behaviour
             _kind = MapMarker.Classify(target);
         }
         var at = view.ToPicture(target.Position) * half;
-        var held = Inside(at, half);
+        var held = HoldInside(at, half);
         MarkerAtEdge = Vector2.DistanceSquared(held, at) > 0.25f;
         Move(Marker.Rect(), held);
         Marker.Show(_kind);
+    }
+
+    // The marker's point brought back towards the picture's centre, along the way to the target, until the whole
+    // marker is inside the picture with the margin to spare.
+    private Vector2 HoldInside(Vector2 at, Vector2 half)
+    {
+        float length = at.Length();
+        if (length < 1e-4f) return at;
+        var way = at / length;
+        float reach;
+        if (Round)
+        {
+            // The farthest t along the way with |t·way + lift| ≤ ρ.
+            float rho = MathF.Max(0f, MathF.Min(half.X, half.Y) - EdgeMargin - MarkerRadius);
+            float b = Vector2.Dot(way, MarkerLift);
+            float disc = b * b - MarkerLift.LengthSquared() + rho * rho;
+            reach = disc <= 0f ? 0f : MathF.Max(0f, -b + MathF.Sqrt(disc));
+        }
+        else
+        {
+            var low = new Vector2(-half.X + EdgeMargin + MarkerRadius - MarkerLift.X, -half.Y + EdgeMargin + MarkerRadius - MarkerLift.Y);
+            var high = new Vector2(half.X - EdgeMargin - MarkerRadius - MarkerLift.X, half.Y - EdgeMargin - TopMargin - MarkerRadius - MarkerLift.Y);
+            reach = float.PositiveInfinity;
+            if (way.X > 1e-6f) reach = MathF.Min(reach, high.X / way.X);
+            if (way.X < -1e-6f) reach = MathF.Min(reach, low.X / way.X);
+            if (way.Y > 1e-6f) reach = MathF.Min(reach, high.Y / way.Y);
+            if (way.Y < -1e-6f) reach = MathF.Min(reach, low.Y / way.Y);
+            reach = MathF.Max(0f, reach);
+        }
+        return length <= reach ? at : way * reach;
     }
 
     // A point of the layer brought within the picture, short of its edge by the margin.
