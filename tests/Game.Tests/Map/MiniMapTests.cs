@@ -77,6 +77,39 @@ public sealed class MiniMapTests
     }
 
     [Fact]
+    public void A_new_picture_takes_the_screen_the_frame_after_it_is_drawn_but_at_once_when_the_map_shows_again()
+    {
+        var s = MapScene.Start();
+        var picture = s.Map.miniMapPicture!;
+        var character = s.Map.player!;
+        int drawn = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            character.Position += new Vector3(0.1f, 0f, 0f);
+            var before = s.Mini.TargetTexture;
+            bool drewLastFrame = !s.Mini.KeepPicture;
+            s.Frame();
+            // Drawn last frame: on the screen now. Being drawn now: not on the screen yet.
+            if (drewLastFrame) Assert.Same(before, picture.RenderTarget);
+            if (!s.Mini.KeepPicture)
+            {
+                drawn++;
+                Assert.NotSame(s.Mini.TargetTexture, picture.RenderTarget);
+            }
+        }
+        Assert.True(drawn >= 10, $"{drawn} pictures in a second of walking");
+
+        // Back after the big map, the picture kept from before would be out of date: the new one shows this frame.
+        s.Tap(Key.M);
+        s.PlacePlayer(new Vector3(-40f, 0f, 70f));
+        s.Host.Input.InjectKey(Key.M, down: true);
+        s.Frame();
+        Assert.False(s.Mini.KeepPicture);
+        Assert.Same(s.Mini.TargetTexture, picture.RenderTarget);
+        s.Host.Input.InjectKey(Key.M, down: false);
+    }
+
+    [Fact]
     public void A_map_camera_draws_only_while_its_picture_shows()
     {
         var s = MapScene.Start();
