@@ -14,6 +14,14 @@ internal sealed class RenderTargets : IDisposable
 
     public RenderTargets(Action<string> log) => _log = log;
 
+    /// <summary>Whether <paramref name="target"/> has its texture already, so it holds what was drawn into it last.</summary>
+    public bool Contains(RenderTarget target)
+    {
+        for (int i = 0; i < _targets.Count; i++)
+            if (_targets[i].Owner.TryGetTarget(out var known) && ReferenceEquals(known, target)) return true;
+        return false;
+    }
+
     /// <summary>The render texture for <paramref name="target"/>, or null when the GPU refused one.</summary>
     public RenderTexture2D? Get(RenderTarget target)
     {

@@ -94,6 +94,7 @@ public sealed class SceneRenderer : IDisposable
                 firstWindowCamera ??= camera;
                 continue;
             }
+            if (camera.KeepPicture && _targets.Contains(target)) continue;
             if (_targets.Get(target) is not { } texture) continue;
             Raylib.BeginTextureMode(texture);
             DrawCamera(host, camera, target.Width, target.Height, lighting, intoWindow: false, float.PositiveInfinity);

@@ -34,6 +34,14 @@ public sealed class Camera : Behaviour
     public Color BackgroundColor { get; set; } = Color.Hex("#87B5E0");
     public RenderTarget? TargetTexture { get; set; }
 
+    /// <summary>
+    /// For a camera with a <see cref="TargetTexture"/>: while set, the picture it drew last stays as it is and the
+    /// camera is not drawn, so a picture that changes slowly (a map) can be redrawn a few times a second rather
+    /// than every frame. A target that has never been drawn is drawn once all the same. Cameras drawing into the
+    /// window ignore it.
+    /// </summary>
+    public bool KeepPicture { get; set; }
+
     /// <summary>Objects whose layer bit is not set here are not drawn by this camera.</summary>
     public int CullingMask { get; set; } = -1;
 

@@ -87,7 +87,10 @@ public static class GameControls
         },
         new(Car, "get in or out of a car", InputActionKind.Press, Bind(Key.G, PadButton.RightBumper)),
         new(Handbrake, "handbrake", InputActionKind.Held, Bind(Key.Space, PadButton.South)),
-        new(Map, "map", InputActionKind.Press, Bind(Key.M)),
+        new(Map, "map", InputActionKind.Press, Bind(Key.M))
+        {
+            Note = "opens and closes the big map; Escape closes it too, a drag moves it, the wheel zooms",
+        },
         new(Shop, "gun shop", InputActionKind.Press, Bind(Key.B)),
         new(Pause, "pause and resume", InputActionKind.Press, Bind(Key.P, PadButton.Start)),
         new(Back, "back", InputActionKind.Press, Bind(Key.Escape, PadButton.Select))

@@ -65,6 +65,16 @@ public sealed class HudLayoutTests
         Add(ui.RopeBar);
         Add(ui.CameraTargetCursor);
         foreach (var button in ui.PlayerControls.GetComponentsInChildren<Button>()) Add(button.GameObject);
+        // The mini map is its framed disc (its marks stay inside it) and its zoom buttons; it waits under the help card.
+        var miniMap = host.Instances.Get<GameUI>()!.panels.miniMap!;
+        if (moment == Moment.HelpCard) Assert.False(UiQuery.IsVisible(miniMap), "the mini map should wait under the help card");
+        if (moment is Moment.Playing or Moment.PlayingAsTheHero) Assert.True(UiQuery.IsVisible(miniMap), "the mini map should show");
+        if (UiQuery.IsVisible(miniMap))
+        {
+            parts.Add(("MiniMap", [UiQuery.WindowRect(miniMap.Transform.FindDeep("MiniMapFrame")!.GameObject, host.Screen)]));
+            foreach (var button in miniMap.GetComponentsInChildren<Button>())
+                if (button.GameObject.Name != "MapButton") Add(button.GameObject);
+        }
         if (moment != Moment.Handover)
         {
             var arrow = ArrowOnScreen(host);

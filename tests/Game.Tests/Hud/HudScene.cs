@@ -19,7 +19,7 @@ namespace TetherCity.Game.Tests.Hud;
 /// <summary>
 /// The gameplay HUD with its control panels over a patch of flat ground, without the city: the civilian with
 /// the transformation double, the real player rig (hero waiting inactive, the follow camera on the civilian),
-/// level setup in free mode (or tutorial mode) and the traffic kit centred on the civilian. Tests act through
+/// level setup in free mode (or tutorial mode), the city map over a bare plane and the traffic kit centred on the civilian. Tests act through
 /// keys and pointer events on the named buttons.
 /// </summary>
 public sealed class HudScene
@@ -27,7 +27,7 @@ public sealed class HudScene
     public const float Frame = 1f / 60f;
     public static readonly Vector3 CivilianStart = new(3f, 0f, -2f);
 
-    private HudScene(GameHost host, PlayUI ui, ControlPanels panels, PlayerRig rig, GameObject civilian, LevelManager levels, MapProbe map)
+    private HudScene(GameHost host, PlayUI ui, ControlPanels panels, PlayerRig rig, GameObject civilian, LevelManager levels, GameUI map)
     {
         Host = host;
         Ui = ui;
@@ -44,7 +44,7 @@ public sealed class HudScene
     public PlayerRig Rig { get; }
     public GameObject Civilian { get; }
     public LevelManager Levels { get; }
-    public MapProbe Map { get; }
+    public GameUI Map { get; }
     public GameObject Hero => Rig.Hero.Hero;
     public RopePlayer Rope => Rig.Camera.Rope;
     public TrafficSystem Traffic => TrafficSystem.For(Host);
@@ -61,8 +61,6 @@ public sealed class HudScene
             var canvas = UiFactory.Canvas("GamePlayCanvas");
             var ui = MissionHudBuilder.Build(canvas.Transform);
             var panels = ControlPanelBuilder.Build(ui);
-            var map = canvas.GameObject.AddComponent<MapProbe>();
-            ui.MapUi = map;
 
             GameplayHost.FlatGround(400f);
 
@@ -82,6 +80,8 @@ public sealed class HudScene
                 CameraActive = false,
             });
             ui.RopeHeroPlayerCamera = rig.Camera.Camera.GameObject;
+            // The real map, over a bare plane: there is no city to paint.
+            var map = MapBuilder.Build(ui, city: null, civilian.Transform, rig.Camera.Camera.Transform);
 
             var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
             levels.ThirdPersonCivilian = civilian;

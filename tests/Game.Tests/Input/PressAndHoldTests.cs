@@ -69,7 +69,15 @@ public sealed class PressAndHoldTests
             {
                 var s = HudScene.Start();
                 s.Ui.MainPanel!.SetActive(true);
-                return new Stage(s, () => s.Map.BigMapCalls.Count);
+                // Each time the big map comes up counts; a second press of the key would close it.
+                int opens = 0;
+                bool wasOpen = s.Map.IsBigMapOpen;
+                FrameProbe.Watch(() =>
+                {
+                    if (!wasOpen && s.Map.IsBigMapOpen) opens++;
+                    wasOpen = s.Map.IsBigMapOpen;
+                });
+                return new Stage(s, () => opens);
             }
         }
     }
@@ -111,7 +119,7 @@ public sealed class PressAndHoldTests
             case Act.Rope: Assert.False(s.Rope.RopeButtonCanClick); break;
             case Act.Convert: Assert.True(s.Ui.IsConvertedToHero); break;
             case Act.Car: Assert.NotNull(s.Traffic.PlayerCar); break;
-            default: Assert.Equal([true], s.Map.BigMapCalls); break;
+            default: Assert.True(s.Map.IsBigMapOpen); break;
         }
 
         // Long enough for a thrown rope to come back and the driving panel, with its own car button, to pop in.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using TetherCity.Engine.Navigation;
 using TetherCity.Engine.Scene;
 
@@ -22,6 +23,8 @@ public sealed class CityLayout
         Blocks = plan.Blocks;
         Buildings = plan.Buildings;
         Roads = plan.Segments;
+        Trees = plan.Trees;
+        GroundPads = plan.GroundPads;
         Stats = stats;
     }
 
@@ -62,6 +65,12 @@ public sealed class CityLayout
     public IReadOnlyList<CityBlock> Blocks { get; }
     public IReadOnlyList<CityBuilding> Buildings { get; }
     public IReadOnlyList<RoadSegment> Roads { get; }
+
+    /// <summary>The trees of the streets, the park and the courtyards.</summary>
+    public IReadOnlyList<TreeSpot> Trees { get; }
+
+    /// <summary>Helicopter pads painted on the ground; the roof pads are marked on their buildings.</summary>
+    public IReadOnlyList<(Vector3 Center, float Radius)> GroundPads { get; }
 
     public CityStats Stats { get; }
 }

@@ -78,6 +78,7 @@ public static class GamePlayScene
         carCameraObj.SetActive(false);
         var switcher = new GameObject("CarCameraSwitch").AddComponent<CarCameraSwitch>();
         switcher.CarCamera = driving;
+        MapBuilder.Build(ui, city, civilian.Transform, rig.Camera.Camera.Transform, carCameraObj.Transform);
 
         var traffic = TrafficSystem.For(host);
         traffic.Graph = city.Navigation;

@@ -27,6 +27,7 @@ public static class GameTexts
         ShopTexts.Table,
         PauseTexts.Table,
         GunShopTexts.Table,
+        MapTexts.Table,
     ];
 
     public static Localization Install(GameHost? host)

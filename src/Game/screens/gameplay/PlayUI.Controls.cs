@@ -86,14 +86,15 @@ public sealed partial class PlayUI
 
     // ---- the map ----
 
-    /// <summary>The map action (M): the big map opens. The HUD has no map button of its own yet, so the key is read here.</summary>
-    public void OnMapClick() => MapUi?.ShowBigMap(true);
-
-    // Only while the HUD is up and the mission still runs: not under the help card's skip, a result or a pause.
-    private void OpenMapOnItsKey()
+    /// <summary>
+    /// The map button on the mini map, and the map key (which the map reads itself): the big map opens over the
+    /// hidden controls.
+    /// </summary>
+    public void OnMapClick()
     {
-        if (GameManager.Instance is { IsGameEnded: true } || MainPanel is not { } main || !UiQuery.IsVisible(main)) return;
-        if (InputActions.For(Host).WasPressed(GameControls.Map, withMouse: false)) OnMapClick();
+        if (MapUi is not { IsBigMapOpen: false } map || GameManager.Instance is { IsGameEnded: true }) return;
+        map.ShowBigMap(true);
+        map.HidePlayerControls();
     }
 
     /// <summary>The attack button, or a tap on the empty screen while it shows: the hero punches.</summary>
@@ -139,7 +140,6 @@ public sealed partial class PlayUI
         // The help card's skip starts the clock, which must not count behind the pause panel.
         if (TutorialPanel?.GetComponent<CanvasGroup>() is { } help) help.Interactable = running;
         if (!running) return;
-        OpenMapOnItsKey();
         FireGunWhileHeld();
         UpdateCarButtons();
     }
