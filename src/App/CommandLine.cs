@@ -2,6 +2,7 @@ using TetherCity.Game.Content;
 using System.Globalization;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
+using TetherCity.Kits.RemoteConfig;
 
 namespace TetherCity.App;
 
@@ -23,7 +24,8 @@ public static class CommandLine
         usage: tether-city [--data-dir DIR] [--seed N] [--platform desktop|android|ios] [--scene NAME]
                            [--headless] [--script FILE] [--frames-per-second N] [--width W --height H]
                            [--mode mission|free|tutorial] [--level N] [--hero N]
-                           [--log-level debug|info|warning|error] [--offline] [--help]
+                           [--log-level debug|info|warning|error] [--offline]
+                           [--remote-config URL|FILE] [--help]
 
           --data-dir DIR          keep prefs.json and log.txt in DIR (default $XDG_DATA_HOME/tether-city,
                                   or ~/.local/share/tether-city)
@@ -42,6 +44,9 @@ public static class CommandLine
           --log-level LEVEL       debug, info, warning or error: the least a line of log.txt must be
                                   (default info; debug adds the per-step lines)
           --offline               play as if the device had no network connection
+          --remote-config SOURCE  fetch the ad settings once at launch from an http or https address or a
+                                  file, keeping them as remote-config.json in the data folder for launches
+                                  whose fetch fails (default: none, the built-in settings)
           --help                  show this text
         """;
 
@@ -128,6 +133,10 @@ public static class CommandLine
                 case "--hero":
                     if (TryNumber(name, value, MinHero, MaxHero, out var hero, out error)) options = options with { Hero = hero };
                     break;
+                case "--remote-config":
+                    if (!RemoteConfigSettings.IsUsableSource(value, out var sourceProblem)) error = $"--remote-config: {sourceProblem}";
+                    else options = options with { RemoteConfig = RemoteConfigSettings.IsAddress(value) ? value : Path.GetFullPath(value) };
+                    break;
                 case "--log-level":
                     if (TryLogLevel(value, out var logLevel)) options = options with { LogLevel = logLevel };
                     else error = $"--log-level: \"{value}\" is not one of debug, info, warning, error";
@@ -194,7 +203,8 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string name) => name is "--data-dir" or "--seed" or "--platform" or "--scene" or "--headless"
-        or "--script" or "--frames-per-second" or "--width" or "--height" or "--mode" or "--level" or "--hero" or "--log-level" or "--offline";
+        or "--script" or "--frames-per-second" or "--width" or "--height" or "--mode" or "--level" or "--hero" or "--log-level" or "--offline"
+        or "--remote-config";
 
     private static string ValueDescription(string name) => name switch
     {
@@ -204,6 +214,7 @@ public static class CommandLine
         "--script" => "a file",
         "--mode" => "mission, free or tutorial",
         "--log-level" => "debug, info, warning or error",
+        "--remote-config" => "an http or https address or a file",
         "--seed" => "a whole number",
         "--frames-per-second" => $"a whole number from {MinFramesPerSecond} to {MaxFramesPerSecond}",
         "--width" => $"a whole number from {MinWidth} to {MaxWidth}",

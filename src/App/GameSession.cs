@@ -1,6 +1,7 @@
 using TetherCity.Engine.Desktop.Platform;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
+using TetherCity.Kits.RemoteConfig;
 using TetherCity.Kits.Toast;
 using System.Globalization;
 using TetherCity.Game.Content;
@@ -74,12 +75,21 @@ public sealed class GameSession : IDisposable
             Reachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork,
         });
         created = host;
+        RemoteConfigService.Install(host, new RemoteConfigSettings
+        {
+            Source = options.RemoteConfig,
+            DataDirectory = data.Path,
+            // A headless run repeats itself frame for frame, so its first frame waits for the answer.
+            WaitForAnswer = options.Headless,
+            Offline = options.Offline,
+        });
         if (data.Log is { } file) host.Log.AddListener(file.WriteLine, options.LogLevel);
         host.Screen.Resize(options.Width, options.Height);
 
         var session = new GameSession(options, data, host, opener);
         host.Log.Info($"Tether City starting: {(options.Headless ? "headless" : "windowed")}, platform {options.Platform}, seed {options.Seed}, "
-            + $"data folder {data.Path ?? "none (in memory)"}{(options.Offline ? ", offline (no network connection)" : "")}");
+            + $"data folder {data.Path ?? "none (in memory)"}{(options.Offline ? ", offline (no network connection)" : "")}"
+            + $"{(options.RemoteConfig is { } source ? $", remote settings from {source}" : "")}");
         if (options.Mode is not null || options.Level is not null || options.Hero is not null)
             host.Log.Info($"Launch asks for mode {options.Mode?.ToString() ?? "-"}, level {options.Level?.ToString() ?? "-"}, hero {options.Hero?.ToString() ?? "-"}");
         if (data.Problem is { } folderProblem) session.Notice("Notice.SettingsNotSaved", folderProblem);

@@ -42,5 +42,8 @@ public sealed record LaunchOptions
     /// <summary>The platform reports no network connection, as a phone in flight mode does.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>Where the remote settings are fetched from: an http or https address or a file; null fetches nothing.</summary>
+    public string? RemoteConfig { get; init; }
+
     public float FrameInterval => 1f / FramesPerSecond;
 }

@@ -8,10 +8,10 @@ namespace TetherCity.Game.Remote;
 /// The one door from the screens to advertising, living for the whole run: each placement wrapper asks for an
 /// ad only every N-th time its placement is reached, N being a remotely set interval, and the counters are kept
 /// in memory only, so every launch starts them at 1. The fields start at what the configuration service gives
-/// when it has no values of its own; until the ad sequencer and its networks are in the build, a placement that
+/// when it has no values of its own, and <see cref="AdsLinker"/> writes the launch's settings into them; until the ad sequencer and its networks are in the build, a placement that
 /// is reached says so in the log and shows nothing, and a rewarded video pays nothing.
 /// </summary>
-public sealed class RemoteValues : PersistentSingleton<RemoteValues>
+public sealed partial class RemoteValues : PersistentSingleton<RemoteValues>
 {
     // The remote settings, as the service's defaults give them.
     public bool SquareBanner;

@@ -50,7 +50,8 @@ public sealed class RemoteConfigService : IRemoteConfig, IHostSystem
 
     public void FetchConfigs()
     {
-        _fetch ??= Task.Run(() => RemoteConfigFetch.RunAsync(Settings));
+        // With no source there is nothing to wait for, and the answer comes at the next frame, whatever the machine.
+        _fetch ??= Settings.Source is null ? RemoteConfigFetch.RunAsync(Settings) : Task.Run(() => RemoteConfigFetch.RunAsync(Settings));
         _unanswered++;
     }
 

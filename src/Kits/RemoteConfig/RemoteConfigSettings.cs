@@ -43,7 +43,7 @@ public sealed record RemoteConfigSettings
         return true;
     }
 
-    internal static bool IsAddress(string source) =>
+    public static bool IsAddress(string source) =>
         source.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || source.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
 
     private static bool Fail(string text, out string? problem)

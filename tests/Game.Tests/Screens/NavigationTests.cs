@@ -115,8 +115,9 @@ public sealed class NavigationTests
     {
         using var run = PlayRun.Mission(2);
         var ads = run.Ads;
-        ads.param2 = 2;
+        // After the launch's settings have arrived, which set every interval.
         run.IntoPlay();
+        ads.param2 = 2;
         run.Tap(Key.P);
         Assert.Equal(0, run.Reached("PauseMenuAds"));
 

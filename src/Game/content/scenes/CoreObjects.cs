@@ -17,7 +17,14 @@ public static class CoreObjects
     {
         new GameObject("GameManager").AddComponent<GameManager>();
         SoundManagerBuilder.Build(host);
-        // The screens' door to advertising; the ad sequencer and its networks will sit beside it.
-        new GameObject("RemoteValues").AddComponent<RemoteValues>();
+        // The advertising object and the screens' door to advertising under it; the ad sequencer and its
+        // networks will sit beside that. Only the first scene makes it: its linker fetches the launch's settings,
+        // and one fetch per launch is all there is.
+        if (AdsLinker.instance is not null) return;
+        var advertising = new GameObject("Advertising");
+        var remote = new GameObject("RemoteValues");
+        remote.Transform.SetParent(advertising.Transform, worldPositionStays: false);
+        var linker = advertising.AddComponent<AdsLinker>();
+        linker.RemoteScript = remote.AddComponent<RemoteValues>();
     }
 }
