@@ -26,6 +26,9 @@ public sealed class CommandLineTests
         { ["--log-level=warning"], new LaunchOptions { LogLevel = LogLevel.Warning } },
         { ["--log-level", "error"], new LaunchOptions { LogLevel = LogLevel.Error } },
         { ["--offline"], new LaunchOptions { Offline = true } },
+        { ["--remote-config", "https://settings.invalid/ads"], new LaunchOptions { RemoteConfig = "https://settings.invalid/ads" } },
+        // A file is named by its full path, so the log says which file, wherever the game was started from.
+        { ["--remote-config=ads.json"], new LaunchOptions { RemoteConfig = Path.GetFullPath("ads.json") } },
         // Straight into play: the gameplay scene always knows what to play, whatever was left out.
         { ["--scene", "GamePlay"], new LaunchOptions { Scene = "GamePlay", Mode = LaunchMode.Mission, Level = 1 } },
         { ["--scene", "gameplay", "--level", "7"], new LaunchOptions { Scene = "gameplay", Mode = LaunchMode.Mission, Level = 7 } },
@@ -81,6 +84,9 @@ public sealed class CommandLineTests
     [InlineData("--offline takes no value", "--offline=yes")]
     [InlineData("--offline is given more than once", "--offline", "--offline")]
     [InlineData("--scene needs a scene name", "--scene=")]
+    [InlineData("--remote-config needs a value (an http or https address or a file)", "--remote-config")]
+    [InlineData("--remote-config: \"ftp://host/ads.json\" is neither an http or https address nor a file", "--remote-config", "ftp://host/ads.json")]
+    [InlineData("--remote-config: an address or a file is needed", "--remote-config=")]
     public void A_bad_command_line_exits_2_with_one_line_saying_what_is_wrong_and_the_usage(string message, params string[] args)
     {
         var output = new StringWriter();
@@ -111,6 +117,7 @@ public sealed class CommandLineTests
         Assert.Contains("--frames-per-second N", output.ToString());
         Assert.Contains("--log-level debug|info|warning|error", output.ToString());
         Assert.Contains("--offline ", output.ToString());
+        Assert.Contains("--remote-config URL|FILE", output.ToString());
         Assert.Equal("", errors.ToString());
     }
 
