@@ -40,9 +40,9 @@ internal static class RemoteConfigFetch
             {
                 failure = e.Message;
             }
-            catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException or NotSupportedException
-                or ArgumentException or OperationCanceledException)
+            catch (Exception e)
             {
+                // Whatever the network or the file system throws, it is this launch's fetch that failed, not the game.
                 failure = OneLine(e.Message);
             }
         }

@@ -16,6 +16,7 @@ public sealed class RemoteConfigService : IRemoteConfig, IHostSystem
     private Task<RemoteConfigFetch.Result>? _fetch;
     private int _unanswered;
     private bool _delivered;
+    private bool _waited;
     private RemoteConfigDocument _document = RemoteConfigDocument.Empty;
 
     public RemoteConfigService(GameHost host, RemoteConfigSettings settings)
@@ -60,9 +61,11 @@ public sealed class RemoteConfigService : IRemoteConfig, IHostSystem
         if (_fetch is null || _unanswered == 0) return;
         if (!_fetch.IsCompleted)
         {
-            if (!Settings.WaitForAnswer) return;
+            if (!Settings.WaitForAnswer || _waited) return;
             // The fetch bounds itself by the timeout; the margin only covers a thread pool slow to start it.
-            if (!_fetch.Wait(Settings.Timeout + TimeSpan.FromSeconds(2))) return;
+            // Only one frame waits: should the fetch outlast even that, later frames do not stall as well.
+            _waited = true;
+            if (!((IAsyncResult)_fetch).AsyncWaitHandle.WaitOne(Settings.Timeout + TimeSpan.FromSeconds(2))) return;
         }
 
         if (!_delivered)

@@ -27,7 +27,7 @@ public sealed class RemoteConfigServiceTests : IDisposable
     /// <summary>A launch: a host with the service, one fetch, frames until the answer arrives.</summary>
     private sealed class Launch
     {
-        public Launch(string? source, string? dataDirectory, TimeSpan? timeout = null, int maxBytes = 256 * 1024, bool wait = true)
+        public Launch(string? source, string? dataDirectory, TimeSpan? timeout = null, int maxBytes = 256 * 1024, bool wait = true, bool offline = false)
         {
             Host = new GameHost(new HostOptions { CatchComponentExceptions = false });
             // Problems are warnings; the tests read the words.
@@ -39,6 +39,7 @@ public sealed class RemoteConfigServiceTests : IDisposable
                 Timeout = timeout ?? TimeSpan.FromSeconds(3),
                 MaxBytes = maxBytes,
                 WaitForAnswer = wait,
+                Offline = offline,
             });
             Service.FetchCompleted += response =>
             {
@@ -185,6 +186,20 @@ public sealed class RemoteConfigServiceTests : IDisposable
         Assert.InRange(clock.Elapsed.TotalSeconds, 0.3, 2.5);
         Assert.Contains(launch.Log, l => l.Contains("failed: no answer within 0.4 s", StringComparison.Ordinal));
         release.Set();
+    }
+
+    [Fact]
+    public void Offline_an_address_fails_without_asking_the_server_and_a_file_still_reads()
+    {
+        File.WriteAllText(KeptPath, Document);
+        using var server = new LocalServer(_ => (200, "{}"));
+
+        var address = new Launch(server.Address, _folder, offline: true);
+        Assert.Equal(ConfigOrigin.Cached, address.Fetch());
+        Assert.Contains(address.Log, l => l.EndsWith("failed: the device has no network connection", StringComparison.Ordinal));
+        Assert.Equal(0, server.Requests);
+
+        Assert.Equal(ConfigOrigin.Remote, new Launch(SourceFile("{}"), _folder, offline: true).Fetch());
     }
 
     [Fact]
