@@ -71,7 +71,9 @@ public sealed class RemoteConfigService : IRemoteConfig, IHostSystem
         if (!_delivered)
         {
             _delivered = true;
-            var result = _fetch.Result;
+            // The fetch catches what it expects; a fault it did not is a failed fetch all the same, told once.
+            var result = _fetch.IsCompletedSuccessfully ? _fetch.Result : new RemoteConfigFetch.Result(ConfigOrigin.Default, RemoteConfigDocument.Empty,
+                [new RemoteConfigFetch.Line(true, $"Remote settings: the fetch broke ({_fetch.Exception?.GetBaseException().Message}), so the built-in settings apply")]);
             foreach (var line in result.Lines)
             {
                 if (line.Problem) _host.Log.Warning(line.Text); else _host.Log.Info(line.Text);
