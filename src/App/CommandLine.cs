@@ -2,6 +2,7 @@ using TetherCity.Game.Content;
 using System.Globalization;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
+using TetherCity.Kits.DailyReward;
 
 namespace TetherCity.App;
 
@@ -23,7 +24,8 @@ public static class CommandLine
         usage: tether-city [--data-dir DIR] [--seed N] [--platform desktop|android|ios] [--scene NAME]
                            [--headless] [--script FILE] [--frames-per-second N] [--width W --height H]
                            [--mode mission|free|tutorial] [--level N] [--hero N]
-                           [--log-level debug|info|warning|error] [--offline] [--help]
+                           [--log-level debug|info|warning|error] [--offline] [--today YYYY-MM-DD]
+                           [--help]
 
           --data-dir DIR          keep prefs.json and log.txt in DIR (default $XDG_DATA_HOME/tether-city,
                                   or ~/.local/share/tether-city)
@@ -42,6 +44,7 @@ public static class CommandLine
           --log-level LEVEL       debug, info, warning or error: the least a line of log.txt must be
                                   (default info; debug adds the per-step lines)
           --offline               play as if the device had no network connection
+          --today YYYY-MM-DD      the date the daily reward takes as today (default the device's local date)
           --help                  show this text
         """;
 
@@ -128,6 +131,10 @@ public static class CommandLine
                 case "--hero":
                     if (TryNumber(name, value, MinHero, MaxHero, out var hero, out error)) options = options with { Hero = hero };
                     break;
+                case "--today":
+                    if (DailyRewardCalendar.TryParseDate(value, out var today)) options = options with { Today = today };
+                    else error = $"--today: \"{value}\" is not a date written YYYY-MM-DD";
+                    break;
                 case "--log-level":
                     if (TryLogLevel(value, out var logLevel)) options = options with { LogLevel = logLevel };
                     else error = $"--log-level: \"{value}\" is not one of debug, info, warning, error";
@@ -194,7 +201,7 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string name) => name is "--data-dir" or "--seed" or "--platform" or "--scene" or "--headless"
-        or "--script" or "--frames-per-second" or "--width" or "--height" or "--mode" or "--level" or "--hero" or "--log-level" or "--offline";
+        or "--script" or "--frames-per-second" or "--width" or "--height" or "--mode" or "--level" or "--hero" or "--log-level" or "--offline" or "--today";
 
     private static string ValueDescription(string name) => name switch
     {
@@ -204,6 +211,7 @@ public static class CommandLine
         "--script" => "a file",
         "--mode" => "mission, free or tutorial",
         "--log-level" => "debug, info, warning or error",
+        "--today" => "a date written YYYY-MM-DD",
         "--seed" => "a whole number",
         "--frames-per-second" => $"a whole number from {MinFramesPerSecond} to {MaxFramesPerSecond}",
         "--width" => $"a whole number from {MinWidth} to {MaxWidth}",

@@ -42,5 +42,8 @@ public sealed record LaunchOptions
     /// <summary>The platform reports no network connection, as a phone in flight mode does.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>The day the daily-reward calendar takes as today; null follows the device's clock.</summary>
+    public DateOnly? Today { get; init; }
+
     public float FrameInterval => 1f / FramesPerSecond;
 }
