@@ -26,6 +26,8 @@ public sealed class CommandLineTests
         { ["--log-level=warning"], new LaunchOptions { LogLevel = LogLevel.Warning } },
         { ["--log-level", "error"], new LaunchOptions { LogLevel = LogLevel.Error } },
         { ["--offline"], new LaunchOptions { Offline = true } },
+        { ["--today", "2026-12-25"], new LaunchOptions { Today = new DateOnly(2026, 12, 25) } },
+        { ["--today=2028-02-29"], new LaunchOptions { Today = new DateOnly(2028, 2, 29) } },
         // Straight into play: the gameplay scene always knows what to play, whatever was left out.
         { ["--scene", "GamePlay"], new LaunchOptions { Scene = "GamePlay", Mode = LaunchMode.Mission, Level = 1 } },
         { ["--scene", "gameplay", "--level", "7"], new LaunchOptions { Scene = "gameplay", Mode = LaunchMode.Mission, Level = 7 } },
@@ -81,6 +83,10 @@ public sealed class CommandLineTests
     [InlineData("--offline takes no value", "--offline=yes")]
     [InlineData("--offline is given more than once", "--offline", "--offline")]
     [InlineData("--scene needs a scene name", "--scene=")]
+    [InlineData("--today: \"2026-02-30\" is not a date written YYYY-MM-DD", "--today", "2026-02-30")]
+    [InlineData("--today: \"25/12/2026\" is not a date written YYYY-MM-DD", "--today", "25/12/2026")]
+    [InlineData("--today: \"2026-12-25T10:00\" is not a date written YYYY-MM-DD", "--today=2026-12-25T10:00")]
+    [InlineData("--today needs a value (a date written YYYY-MM-DD)", "--today")]
     public void A_bad_command_line_exits_2_with_one_line_saying_what_is_wrong_and_the_usage(string message, params string[] args)
     {
         var output = new StringWriter();
@@ -111,6 +117,7 @@ public sealed class CommandLineTests
         Assert.Contains("--frames-per-second N", output.ToString());
         Assert.Contains("--log-level debug|info|warning|error", output.ToString());
         Assert.Contains("--offline ", output.ToString());
+        Assert.Contains("--today YYYY-MM-DD", output.ToString());
         Assert.Equal("", errors.ToString());
     }
 
