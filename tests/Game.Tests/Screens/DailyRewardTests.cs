@@ -230,3 +230,42 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal([false, true, false, true], opened);
     }
 }
+
+public sealed class DailyRewardTextFitTests
+{
+    public static TheoryData<string> Languages => new(Content.Strings.GameTexts.Languages);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_text_of_the_calendar_fits_its_box_before_and_after_the_claim(string language)
+    {
+        using var menu = MenuScene.Start();
+        menu.Click("LanguageSelectionCloseButton");
+        Content.Strings.Strings.Current.SetCurrentLanguage(language);
+        menu.Click(DailyRewardPanelBuilder.MenuButtonName);
+        menu.Settle();
+        var work = DailyRewardWork.Instance!;
+        Check(menu, language, work);
+
+        menu.Click("ClaimButton");
+        menu.Settle();
+        Assert.True(work.DoubleButton!.GameObject.ActiveInHierarchy);
+        Check(menu, language, work);
+    }
+
+    private static void Check(MenuScene menu, string language, DailyRewardWork work)
+    {
+        var measurer = Engine.UI.EventSystem.MeasurerFor(menu.Game.Host);
+        var texts = menu.Game.Host.World.AllObjects.Select(o => o.GetComponent<Engine.UI.Text>()).OfType<Engine.UI.Text>()
+            .Where(t => t.GameObject.ActiveInHierarchy && t.GameObject.Transform.IsChildOf(work.DailyRewardScreenPromo!.Transform)).ToList();
+        Assert.True(texts.Count >= 15, $"only {texts.Count} texts under the calendar");
+        foreach (var text in texts)
+        {
+            Assert.False(string.IsNullOrWhiteSpace(text.Content), $"{text.GameObject.Name} is empty");
+            var box = text.GameObject.RectTransform!.Placement.Local.Size;
+            var layout = text.GetLayout(measurer, box);
+            Assert.True(layout.Width <= box.X + 0.5f && layout.Height <= box.Y + 0.5f,
+                $"{language}: \"{text.Content}\" ({text.GameObject.Name}) needs {layout.Width:0} × {layout.Height:0} in {box.X:0} × {box.Y:0}");
+        }
+    }
+}

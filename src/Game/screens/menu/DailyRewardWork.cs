@@ -58,6 +58,7 @@ public sealed class DailyRewardWork : Behaviour
     private bool _visitChecked;
     private bool _shownOpen;
     private DateOnly _shownDay;
+    private int _shownLanguage = -1;
 
     public bool IsOpen => DailyRewardScreenPromo is { ActiveSelf: true };
 
@@ -78,9 +79,9 @@ public sealed class DailyRewardWork : Behaviour
         if (IsOpen && !_shownOpen) Opened();
         else if (!IsOpen) _shownOpen = false;
 
-        // A menu left open over midnight moves on to the new day.
+        // A menu left open over midnight moves on to the new day; a change of language rewrites the lines.
         var today = DailyRewardClock.For(Host).Today;
-        if (today != _shownDay) Refresh();
+        if (today != _shownDay || Strings.Current.Version != _shownLanguage) Refresh();
     }
 
     private void CheckVisit()
@@ -189,6 +190,7 @@ public sealed class DailyRewardWork : Behaviour
     {
         var calendar = Calendar;
         _shownDay = calendar.Today;
+        _shownLanguage = Strings.Current.Version;
         bool due = calendar.IsPrizeDue;
         DailyRewardButtonDot?.SetActive(due);
 
