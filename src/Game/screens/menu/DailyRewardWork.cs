@@ -91,11 +91,13 @@ public sealed class DailyRewardWork : Behaviour
         bool firstOfDay = PlayerPrefs.GetString(LastVisitKey, "") != day;
         PlayerPrefs.SetString(LastVisitKey, day);
         Refresh();
+        // The prompt the remote gate opens is this visit's panel; the last visit's went with its scene.
+        var remote = RemoteValues.Instance;
+        if (remote is not null) remote.DailyRewardScreenPromo = DailyRewardScreenPromo;
         if (!firstOfDay || !calendar.IsPrizeDue || !MainMenuIsShown()) return;
 
-        if (RemoteValues.Instance is { } remote)
+        if (remote is not null)
         {
-            remote.DailyRewardScreenPromo = DailyRewardScreenPromo;
             remote.DailyRewardPromoDisplay();
         }
         else
