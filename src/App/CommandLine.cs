@@ -3,6 +3,7 @@ using System.Globalization;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Kits.RemoteConfig;
+using TetherCity.Kits.DailyReward;
 
 namespace TetherCity.App;
 
@@ -24,7 +25,7 @@ public static class CommandLine
         usage: tether-city [--data-dir DIR] [--seed N] [--platform desktop|android|ios] [--scene NAME]
                            [--headless] [--script FILE] [--frames-per-second N] [--width W --height H]
                            [--mode mission|free|tutorial] [--level N] [--hero N]
-                           [--log-level debug|info|warning|error] [--offline]
+                           [--log-level debug|info|warning|error] [--offline] [--today YYYY-MM-DD]
                            [--remote-config URL|FILE] [--help]
 
           --data-dir DIR          keep prefs.json and log.txt in DIR (default $XDG_DATA_HOME/tether-city,
@@ -47,6 +48,7 @@ public static class CommandLine
           --remote-config SOURCE  fetch the ad settings once at launch from an http or https address or a
                                   file, keeping them as remote-config.json in the data folder for launches
                                   whose fetch fails (default: none, the built-in settings)
+          --today YYYY-MM-DD      the date the daily reward takes as today (default the device's local date)
           --help                  show this text
         """;
 
@@ -137,6 +139,10 @@ public static class CommandLine
                     if (!RemoteConfigSettings.IsUsableSource(value, out var sourceProblem)) error = $"--remote-config: {sourceProblem}";
                     else options = options with { RemoteConfig = RemoteConfigSettings.IsAddress(value) ? value : Path.GetFullPath(value) };
                     break;
+                case "--today":
+                    if (DailyRewardCalendar.TryParseDate(value, out var today)) options = options with { Today = today };
+                    else error = $"--today: \"{value}\" is not a date written YYYY-MM-DD";
+                    break;
                 case "--log-level":
                     if (TryLogLevel(value, out var logLevel)) options = options with { LogLevel = logLevel };
                     else error = $"--log-level: \"{value}\" is not one of debug, info, warning, error";
@@ -204,7 +210,7 @@ public static class CommandLine
 
     private static bool IsKnown(string name) => name is "--data-dir" or "--seed" or "--platform" or "--scene" or "--headless"
         or "--script" or "--frames-per-second" or "--width" or "--height" or "--mode" or "--level" or "--hero" or "--log-level" or "--offline"
-        or "--remote-config";
+        or "--remote-config" or "--today";
 
     private static string ValueDescription(string name) => name switch
     {
@@ -215,6 +221,7 @@ public static class CommandLine
         "--mode" => "mission, free or tutorial",
         "--log-level" => "debug, info, warning or error",
         "--remote-config" => "an http or https address or a file",
+        "--today" => "a date written YYYY-MM-DD",
         "--seed" => "a whole number",
         "--frames-per-second" => $"a whole number from {MinFramesPerSecond} to {MaxFramesPerSecond}",
         "--width" => $"a whole number from {MinWidth} to {MaxWidth}",

@@ -2,6 +2,7 @@ using TetherCity.Engine.Desktop.Platform;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Kits.RemoteConfig;
+using TetherCity.Kits.DailyReward;
 using TetherCity.Kits.Toast;
 using System.Globalization;
 using TetherCity.Game.Content;
@@ -100,6 +101,12 @@ public sealed class GameSession : IDisposable
         }
         if (data.PrefsRecoveryMessage is { } recovery) session.Notice(recovery, () => recovery);
         data.Prefs.SaveFailed += session.OnSaveFailed;
+
+        if (options.Today is { } today)
+        {
+            host.AddSystem(new DailyRewardClock(today));
+            host.Log.Info($"The daily reward takes {today:yyyy-MM-dd} as today");
+        }
 
         try
         {

@@ -44,6 +44,8 @@ public sealed record LaunchOptions
 
     /// <summary>Where the remote settings are fetched from: an http or https address or a file; null fetches nothing.</summary>
     public string? RemoteConfig { get; init; }
+    /// <summary>The day the daily-reward calendar takes as today; null follows the device's clock.</summary>
+    public DateOnly? Today { get; init; }
 
     public float FrameInterval => 1f / FramesPerSecond;
 }

@@ -121,6 +121,16 @@ public sealed partial class RemoteValues : PersistentSingleton<RemoteValues>
     /// <summary>A rewarded video for free cash; with no network in the build there is no video and no reward.</summary>
     public void ShowRewardedVideo() => Debug.Log("Rewarded video asked for; no ad network in this build, so nothing is paid");
 
+    /// <summary>
+    /// The daily reward's double button: the doubling is marked pending first, so whichever rewarded video
+    /// completes next pays the day's prize again.
+    /// </summary>
+    public void DoubleDailyReward()
+    {
+        Engine.Storage.PlayerPrefs.SetInt(GameUtils.DOUBLE_DAILY_REWARD, 1);
+        Instance?.ShowRewardedVideo();
+    }
+
     /// <summary>Opens the game's store page.</summary>
     public void RateUS() => Host.Application.OpenURL(RateusLink);
 

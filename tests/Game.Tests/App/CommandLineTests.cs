@@ -29,6 +29,8 @@ public sealed class CommandLineTests
         { ["--remote-config", "https://settings.invalid/ads"], new LaunchOptions { RemoteConfig = "https://settings.invalid/ads" } },
         // A file is named by its full path, so the log says which file, wherever the game was started from.
         { ["--remote-config=ads.json"], new LaunchOptions { RemoteConfig = Path.GetFullPath("ads.json") } },
+        { ["--today", "2026-12-25"], new LaunchOptions { Today = new DateOnly(2026, 12, 25) } },
+        { ["--today=2028-02-29"], new LaunchOptions { Today = new DateOnly(2028, 2, 29) } },
         // Straight into play: the gameplay scene always knows what to play, whatever was left out.
         { ["--scene", "GamePlay"], new LaunchOptions { Scene = "GamePlay", Mode = LaunchMode.Mission, Level = 1 } },
         { ["--scene", "gameplay", "--level", "7"], new LaunchOptions { Scene = "gameplay", Mode = LaunchMode.Mission, Level = 7 } },
@@ -87,6 +89,10 @@ public sealed class CommandLineTests
     [InlineData("--remote-config needs a value (an http or https address or a file)", "--remote-config")]
     [InlineData("--remote-config: \"ftp://host/ads.json\" is neither an http or https address nor a file", "--remote-config", "ftp://host/ads.json")]
     [InlineData("--remote-config: an address or a file is needed", "--remote-config=")]
+    [InlineData("--today: \"2026-02-30\" is not a date written YYYY-MM-DD", "--today", "2026-02-30")]
+    [InlineData("--today: \"25/12/2026\" is not a date written YYYY-MM-DD", "--today", "25/12/2026")]
+    [InlineData("--today: \"2026-12-25T10:00\" is not a date written YYYY-MM-DD", "--today=2026-12-25T10:00")]
+    [InlineData("--today needs a value (a date written YYYY-MM-DD)", "--today")]
     public void A_bad_command_line_exits_2_with_one_line_saying_what_is_wrong_and_the_usage(string message, params string[] args)
     {
         var output = new StringWriter();
@@ -118,6 +124,7 @@ public sealed class CommandLineTests
         Assert.Contains("--log-level debug|info|warning|error", output.ToString());
         Assert.Contains("--offline ", output.ToString());
         Assert.Contains("--remote-config URL|FILE", output.ToString());
+        Assert.Contains("--today YYYY-MM-DD", output.ToString());
         Assert.Equal("", errors.ToString());
     }
 

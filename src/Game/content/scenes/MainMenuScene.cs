@@ -44,6 +44,7 @@ public static class MainMenuScene
         SettingsPanelBuilder.Build(canvas, view, host);
         LanguagePanelBuilder.Build(canvas, view);
         PrivacyPanelBuilder.Build(canvas, view);
+        DailyRewardPanelBuilder.Build(canvas, view);
         MenuPopUpsBuilder.Build(canvas, view);
         LoadingPanelBuilder.Build(canvas, view);
 

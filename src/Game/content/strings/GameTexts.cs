@@ -28,6 +28,7 @@ public static class GameTexts
         PauseTexts.Table,
         GunShopTexts.Table,
         MapTexts.Table,
+        DailyRewardTexts.Table,
     ];
 
     public static Localization Install(GameHost? host)

@@ -53,6 +53,7 @@ public static class MainMenuPanelBuilder
             captionKey: "Menu.MoreGames", onClick: view.OnMoreFunButtonClicked);
         MenuWidgets.RoundButton(panel, "PrivacyPolicyButton", IconShape.Lock, MenuWidgets.RoundGhost, UiAnchors.BottomLeft, new Vector2(520f, 150f),
             captionKey: "Menu.Privacy", onClick: view.OnPrivacyPolicyButtonClicked);
+        DailyRewardPanelBuilder.MenuButton(panel);
 
         MenuWidgets.RoundButton(panel, "BackButton0", IconShape.Close, MenuWidgets.RoundDanger, UiAnchors.BottomRight, new Vector2(-70f, 110f),
             size: 100f, captionKey: "Menu.Exit", onClick: () => view.OnBackClicked(0));

@@ -154,7 +154,9 @@ public sealed partial class MainView : Behaviour
     {
         Click();
         // The language panel of the first visit covers whatever is under it, so it is what the key closes.
-        if (IsLangaugeSelectionOn && !IsSettingsOn) OnLanguageSelectionCloseClick();
+        // The daily reward sits over every panel it can open on.
+        if (DailyRewardWork.Instance is { IsOpen: true } daily) daily.Close();
+        else if (IsLangaugeSelectionOn && !IsSettingsOn) OnLanguageSelectionCloseClick();
         else if (IsLevelSelectionOn && IsSettingsOn) SettingsBack();
         else if (IsLevelSelectionOn && IsWatchAdOn) OnWatchAdNoClicked();
         else if (IsLevelSelectionOn) { OnBackClicked(2); IsLevelSelectionOn = false; }
