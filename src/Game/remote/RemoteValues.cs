@@ -11,7 +11,7 @@ namespace TetherCity.Game.Remote;
 /// when it has no values of its own; until the ad sequencer and its networks are in the build, a placement that
 /// is reached says so in the log and shows nothing, and a rewarded video pays nothing.
 /// </summary>
-public sealed class RemoteValues : PersistentSingleton<RemoteValues>
+public sealed partial class RemoteValues : PersistentSingleton<RemoteValues>
 {
     // The remote settings, as the service's defaults give them.
     public bool SquareBanner;
@@ -68,6 +68,8 @@ public sealed class RemoteValues : PersistentSingleton<RemoteValues>
 
     /// <summary>The interval a key missing from the service's answer takes.</summary>
     public const int DefaultInterval = 1;
+
+    protected override void Start() => InitialiseAnalytics();
 
     // ---- the placement wrappers: the main menu's play, the pause button and the result buttons call them ----
 
