@@ -1,4 +1,5 @@
 using System.Globalization;
+using TetherCity.Game.Core;
 using TetherCity.Kits.Analytics;
 
 namespace TetherCity.Game.Remote;
@@ -124,6 +125,76 @@ public sealed partial class RemoteValues
 
     public void LogAdEvent(AdAction action, AdKind kind, string network, string placement) =>
         Quietly(() => Analytics.Primary.Ad(action, kind, network ?? "", placement ?? ""));
+
+    // ---- the game's own moments, each turned into the catalogue's operation that fits it ----
+
+    /// <summary>The play mode as the reports number it: 1 missions, 2 free roam, 3 the tutorial.</summary>
+    public static int ModeNumber(GameManager? game) =>
+        game is { IsTutorialMode: true } ? TutorialModeNumber : game is { IsFreeMode: true } ? FreeModeNumber : MissionModeNumber;
+
+    public const int MissionModeNumber = 1;
+    public const int FreeModeNumber = 2;
+    public const int TutorialModeNumber = 3;
+
+    /// <summary>The name the tutorial's run is reported under, with its FTUX prefix and number 1.</summary>
+    public const string TutorialLevelName = "Tutorial";
+
+    /// <summary>Play has begun: the controls are handed over (a mission's clock starts).</summary>
+    public void LogPlayStarted(GameManager? game)
+    {
+        int mode = ModeNumber(game);
+        if (mode == TutorialModeNumber) LogLevelStart_FTUX(TutorialLevelName, 1);
+        else LogLevelStart(mode, Level(game, mode));
+    }
+
+    /// <summary>Play has an outcome; the score is the seconds left on the clock.</summary>
+    public void LogPlayEnded(GameManager? game, bool won, float secondsLeft)
+    {
+        int mode = ModeNumber(game);
+        if (mode == TutorialModeNumber)
+        {
+            if (won) LogLevelCompleteSuccessful_FTUX(TutorialLevelName, 1, secondsLeft);
+            else LogLevelCompleteFailed_FTUX(TutorialLevelName, 1, secondsLeft);
+        }
+        else if (won) LogLevelCompleteSuccessful(mode, Level(game, mode), secondsLeft);
+        else LogLevelCompleteFailed(mode, Level(game, mode), secondsLeft);
+    }
+
+    /// <summary>A button that leaves play: the pause card's when paused, else the won or the lost mission's.</summary>
+    public void LogPlayExit(PlayExit exit, bool paused, bool won)
+    {
+        if (paused)
+        {
+            if (exit == PlayExit.Home) LogGamePauseHome();
+            else if (exit == PlayExit.Restart) LogGamePauseRestart();
+        }
+        else if (won)
+        {
+            if (exit == PlayExit.Home) LogGameCompleteHome();
+            else if (exit == PlayExit.Restart) LogGameCompleteRestart();
+            else LogGameCompleteNext();
+        }
+        else
+        {
+            if (exit == PlayExit.Home) LogGameFailedHome();
+            else if (exit == PlayExit.Restart) LogGameFailedRestart();
+        }
+    }
+
+    /// <summary>Cash came in (a positive change) or went out, through the game manager.</summary>
+    public void LogCashChange(int change)
+    {
+        if (change != 0) LogResourceEvent(change > 0, MathF.Abs(change), change > 0 ? "Earned" : "Spent");
+    }
+
+    /// <summary>
+    /// A step of the tutorial, reported under "FTUX_Step_" and its number (then the step's name, when it has one).
+    /// The tutorial calls it as each step begins.
+    /// </summary>
+    public void LogTutorialStep(int stepNumber, string? stepName = null) =>
+        LogCustomFTUXEvent("FTUX_Step_" + N(stepNumber) + (string.IsNullOrEmpty(stepName) ? "" : "_" + stepName));
+
+    private static int Level(GameManager? game, int mode) => mode == MissionModeNumber ? game?.SelectedLevel?.Id ?? 0 : 0;
 
     /// <summary>One secondary event, flushed at once.</summary>
     public void AppMetricaEvent(string appMetricaKeyName) => Quietly(() =>
