@@ -67,9 +67,10 @@ internal sealed class EventUploader
             if (!answer.IsSuccessStatusCode)
                 return new UploadResult(lines, $"the server answered {(int)answer.StatusCode} {answer.ReasonPhrase}");
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException)
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or ObjectDisposedException)
         {
-            return new UploadResult(lines, e is HttpRequestException ? e.Message : "no answer in time");
+            // Disposed: the game quit with this batch on its way; it is sent on the next launch.
+            return new UploadResult(lines, e is OperationCanceledException ? "no answer in time" : e.Message);
         }
 
         try
