@@ -1,6 +1,7 @@
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.Storage;
+using TetherCity.Game.Remote;
 
 namespace TetherCity.Game.Core;
 
@@ -103,6 +104,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     {
         Currency = SavedValues.Cash.Bound((long)Currency + value);
         PlayerPrefs.SetInt(GameUtils.CASH, Currency);
+        RemoteValues.Instance?.LogCashChange(value);
         IsVideoRewardEarned = true;
         PlayerPrefs.Save();
     }

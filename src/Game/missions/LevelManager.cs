@@ -7,6 +7,7 @@ using TetherCity.Engine.Timing;
 using TetherCity.Game.Audio;
 using TetherCity.Game.Core;
 using TetherCity.Game.Screens.Gameplay;
+using TetherCity.Game.Remote;
 
 namespace TetherCity.Game.Missions;
 
@@ -96,6 +97,7 @@ public sealed class LevelManager : Behaviour
             ThirdPersonCivilian?.SetActive(true);
             ThirdPersonCamera?.SetActive(true);
             SoundManager.Instance?.StartGamePlayLoop();
+            RemoteValues.Instance?.LogPlayStarted(game);
         }
         else if (game.SelectedLevel is null)
         {

@@ -69,6 +69,8 @@ public sealed partial class RemoteValues : PersistentSingleton<RemoteValues>
     /// <summary>The interval a key missing from the service's answer takes.</summary>
     public const int DefaultInterval = 1;
 
+    protected override void Start() => InitialiseAnalytics();
+
     // ---- the placement wrappers: the main menu's play, the pause button and the result buttons call them ----
 
     public void mainMenuAds() => Gate(param1, ref mainMenu, "MainMenu_Ads");

@@ -232,6 +232,7 @@ public sealed partial class PlayUI
         game.UpdateSelectedGunIndex(SelectedGunIndex);
         PlayerPrefs.Save();
         gun.IsLocked = false;
+        RemoteValues.Instance?.LogShopPurchaseEvent(gun.Price, gun.Id.ToString(CultureInfo.InvariantCulture), gun.Name);
         game.UpdateCurrencyStatus(-gun.Price);
         if (CashTextShopPanel is not null) CashTextShopPanel.Content = game.Currency.ToString(CultureInfo.InvariantCulture);
         BuyButton?.SetActive(false);
@@ -286,6 +287,7 @@ public sealed partial class PlayUI
         }
         PreviousGunToDestroy = null;
         game.UpdateSelectedGunIndex(SelectedGunIndex);
+        RemoteValues.Instance?.LogWeapon_Selected();
         ShopPanel?.SetActive(false);
         SoundManager.Instance?.PlayButtonClickSound();
         GunsAndCamera?.SetActive(false);

@@ -60,6 +60,7 @@ public sealed partial class PlayUI : IResultActions
     public void OnResumeClick()
     {
         JoyStick?.ResetToRest();
+        RemoteValues.Instance?.LogGamePauseResume();
         LevelPausePanel?.SetActive(false);
         ClickSound();
         // A new count from the whole second it stopped at; also when the help card still holds a first count back.
@@ -115,6 +116,7 @@ public sealed partial class PlayUI : IResultActions
     public void OnRestartClick()
     {
         RemoteValues.Instance?.gameOverRestartAds();
+        RemoteValues.Instance?.LogPlayExit(PlayExit.Restart, IsPaused, LevelCompleteMainPanel is { ActiveSelf: true });
         ClickSound();
         SoundManager.Instance?.StopGamePlayLoop();
         // The game manager keeps the mode and the mission; the new scene resets the clock and the outcome.
@@ -124,6 +126,7 @@ public sealed partial class PlayUI : IResultActions
     public void OnNextLevelClick()
     {
         RemoteValues.Instance?.gameOverNextAds();
+        RemoteValues.Instance?.LogPlayExit(PlayExit.Next, IsPaused, LevelCompleteMainPanel is { ActiveSelf: true });
         ClickSound();
         // The menu reads the flag, clears it and opens level selection at the newest open mission.
         GameState.IsNextLevelCicked = true;
@@ -134,6 +137,7 @@ public sealed partial class PlayUI : IResultActions
     {
         ClickSound();
         RemoteValues.Instance?.gameOverHomeAds();
+        RemoteValues.Instance?.LogPlayExit(PlayExit.Home, IsPaused, LevelCompleteMainPanel is { ActiveSelf: true });
         Host.LoadScene(GameBuild.MainMenuScene);
     }
 

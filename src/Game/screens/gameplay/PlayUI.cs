@@ -11,6 +11,7 @@ using TetherCity.Game.Audio;
 using TetherCity.Game.Content.Strings;
 using TetherCity.Game.Core;
 using TetherCity.Game.Missions;
+using TetherCity.Game.Remote;
 
 namespace TetherCity.Game.Screens.Gameplay;
 
@@ -228,6 +229,7 @@ public sealed partial class PlayUI : Behaviour
         }
         MainPanel?.SetActive(true);
         PopUpOnPanel(PlayerControls);
+        RemoteValues.Instance?.LogPlayStarted(game);
         if (level?.Id != 1 || game.IsTutorialShown)
         {
             StartTimer();
@@ -311,6 +313,7 @@ public sealed partial class PlayUI : Behaviour
         if (TotalTimeTakeText is not null) TotalTimeTakeText.Content = ((level?.TimeSeconds ?? 0) - LevelTime) + Strings.Get("Common.SecondsUnit");
         // The timer runs on until the result shows; the stars go by the moment the goal was reached.
         _secondsLeftAtCompletion = LevelTime;
+        RemoteValues.Instance?.LogPlayEnded(game, won: true, LevelTime);
         game.IsGameEnded = true;
         Invoke(SetLevelComplete, ResultPanelDelay);
     }
@@ -361,6 +364,7 @@ public sealed partial class PlayUI : Behaviour
         PopUpOffPanel(CarControls);
         PopUpOnPanel(LevelFailPanel);
         if (LevelFailPanel is { Transform.ChildCount: > 1 } failPanel) failPanel.Transform.GetChild(1).GameObject.SetActive(true);
+        RemoteValues.Instance?.LogPlayEnded(game, won: false, LevelTime);
         game.IsGameEnded = true;
         Invoke(SetLevelFail, FreezeDelay);
     }
@@ -399,6 +403,7 @@ public sealed partial class PlayUI : Behaviour
         PopUpOffPanel(PlayerControls);
         PopUpOffPanel(CarControls);
         PopUpOnPanel(TimesUpPanel);
+        RemoteValues.Instance?.LogPlayEnded(game, won: false, LevelTime);
         game.IsGameEnded = true;
         Invoke(SetTimesUp, FreezeDelay);
     }

@@ -6,6 +6,7 @@ using TetherCity.Engine.UI;
 using TetherCity.Game.Audio;
 using TetherCity.Game.Content.Strings;
 using TetherCity.Game.Core;
+using TetherCity.Game.Remote;
 
 namespace TetherCity.Game.Screens.Menu;
 
@@ -120,6 +121,7 @@ public sealed partial class MainView
         game.UpdateSelectedHeroIndex(SelectedIndex);
         PlayerPrefs.Save();
         hero.IsLocked = false;
+        RemoteValues.Instance?.LogShopPurchaseEvent(hero.Price, hero.Id.ToString(CultureInfo.InvariantCulture), hero.Name);
         game.UpdateCurrencyStatus(-hero.Price);
         SetCashTexts();
         BuyButton?.SetActive(false);
@@ -136,6 +138,7 @@ public sealed partial class MainView
         var game = GameManager.Instance;
         // The play button only shows for owned heroes; a locked one must never become the hero the missions use.
         if (game is null || SelectedIndex >= HeroCount || game.HerosDataList[SelectedIndex].IsLocked) return;
+        RemoteValues.Instance?.LogCharacterSelected();
         AdjustPanels(ModeSelectionPanel, HeroSelectionPanel);
         IsHeroSelectionOn = false;
         IsModeSelectionOn = true;

@@ -49,6 +49,7 @@ public sealed partial class MainView
         FreeModeGlow?.SetActive(false);
         CareerModeGlow?.SetActive(false);
         ChooseModeFlags(tutorial: true, free: false);
+        RemoteValues.Instance?.LogSelectedMode(RemoteValues.TutorialModeNumber);
     }
 
     public void OnFreeModeButtonClicked()
@@ -58,6 +59,7 @@ public sealed partial class MainView
         CareerModeGlow?.SetActive(false);
         TutorialModeGlow?.SetActive(false);
         ChooseModeFlags(tutorial: false, free: true);
+        RemoteValues.Instance?.LogSelectedMode(RemoteValues.FreeModeNumber);
     }
 
     public void OnCareerModeButtonClicked()
@@ -67,6 +69,7 @@ public sealed partial class MainView
         FreeModeGlow?.SetActive(false);
         CareerModeGlow?.SetActive(true);
         ChooseModeFlags(tutorial: false, free: false);
+        RemoteValues.Instance?.LogSelectedMode(RemoteValues.MissionModeNumber);
     }
 
     private void ChooseModeFlags(bool tutorial, bool free)
@@ -159,6 +162,7 @@ public sealed partial class MainView
         HandPng?.SetActive(false);
         if (level - 1 < LevelButtonGlow.Length) LevelButtonGlow[level - 1].SetActive(true);
         Debug.Log("Level " + chosen.Id);
+        RemoteValues.Instance?.LogModeNSelectedLevel(RemoteValues.MissionModeNumber, chosen.Id);
         ShowLevelDescription(chosen);
         SoundManager.Instance?.PlayButtonClickSound();
     }

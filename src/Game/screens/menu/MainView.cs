@@ -212,6 +212,7 @@ public sealed partial class MainView : Behaviour
         AdjustPanels(HeroSelectionPanel, MainMenuPanel);
         IsHeroSelectionOn = true;
         RemoteValues.Instance?.mainMenuAds();
+        RemoteValues.Instance?.LogPlayButton();
         SetZoomIn(true);
     }
 

@@ -3,6 +3,7 @@ using TetherCity.Engine.Scene;
 using TetherCity.Engine.Storage;
 using TetherCity.Engine.Timing;
 using TetherCity.Game.Core;
+using TetherCity.Game.Remote;
 
 namespace TetherCity.Game.Screens.Menu;
 
@@ -37,6 +38,7 @@ public sealed class PrivacyWork : Behaviour
     {
         EmptyObj = new GameObject("SceneLoaderObj");
         PrivacyPannel = GameObject;
+        RemoteValues.Instance?.LogGameStart();
         if (PlayerPrefs.GetInt(GameUtils.PRIVACY_PANEL, 0) == 1)
         {
             EmptyObj.AddComponent<LoadingSplashPrivacy>();
@@ -61,6 +63,7 @@ public sealed class PrivacyWork : Behaviour
         if (PrivacyPannel is { ActiveSelf: false }) return;
         Time.TimeScale = 1f;
         PlayerPrefs.SetInt(GameUtils.PRIVACY_PANEL, 1);
+        RemoteValues.Instance?.LogOpenFirst();
         EmptyObj?.AddComponent<LoadingSplashPrivacy>();
         PrivacyPannel?.SetActive(false);
     }
