@@ -32,8 +32,9 @@ public sealed class PurchaseAnalyticsTests
     public void A_hero_bought_in_the_menu_reports_the_purchase_and_the_cash_spent()
     {
         using var folder = new TempFolder();
-        folder.Write("prefs.json", """{"FreeCash1": {"int": 2500}, "isLanguageSelected": {"int": 1}, "SelectedLanguage": {"int": 3}}""");
-        using (var game = HeadlessGame.Start("--data-dir", folder.Path, "--scene", "MainMenu"))
+        // Today's visit has been paid already, so the daily reward does not open over the menu.
+        folder.Write("prefs.json", """{"FreeCash1": {"int": 2500}, "isLanguageSelected": {"int": 1}, "SelectedLanguage": {"int": 3}, "DailyLastVisit": {"string": "2026-12-25"}}""");
+        using (var game = HeadlessGame.Start("--data-dir", folder.Path, "--scene", "MainMenu", "--today", "2026-12-25"))
         {
             var run = game.Run("""
                 wait 1.5
