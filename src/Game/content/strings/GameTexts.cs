@@ -19,6 +19,7 @@ public static class GameTexts
         ShopTexts.Table,
         PauseTexts.Table,
         GunShopTexts.Table,
+        TutorialTexts.Table,
     ];
 
     public static Localization Install(GameHost? host)
