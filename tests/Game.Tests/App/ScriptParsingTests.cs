@@ -8,7 +8,7 @@ public sealed class ScriptParsingTests
     private static readonly ScriptCommandTable Commands = ScriptCommandTable.CreateStandard();
 
     [Theory]
-    [InlineData("wait 1\nbogus 3", 2, "unknown command \"bogus\" (commands: click, drag, draws, key-down, key-up, look-at, mouse-move, pad-down, pad-tap, pad-up, press, quit, release, screenshot, snapshot, stick, store-set, tap, teleport, wait)")]
+    [InlineData("wait 1\nbogus 3", 2, "unknown command \"bogus\" (commands: bring, click, drag, draws, key-down, key-up, look-at, mouse-move, pad-down, pad-tap, pad-up, press, quit, release, screenshot, snapshot, stick, store-set, tap, teleport, wait)")]
     [InlineData("# settle\n\n   \nwait abc", 4, "wait: seconds \"abc\" is not a number")]
     [InlineData("wait NaN", 1, "wait: seconds \"NaN\" is not a number")]
     [InlineData("wait -1", 1, "wait: seconds must not be negative, got -1")]
