@@ -140,12 +140,12 @@ public static class TutorialBuilder
         return bubble.Rect();
     }
 
-    // ---- the typed messages: a strip at the top, clear of the vitals on the left and the pause on the right ----
+    // ---- the typed messages: a strip at the top with room for three lines, clear of the vitals and the pause ----
 
     private static void BuildMessage(Transform canvas, TutorialSteps steps)
     {
         var panel = UiFactory.Image(canvas, "TutorialDescriptionPanel", Theme.Track.WithAlpha(0.88f), Theme.CardRadius, raycastTarget: false)
-            .At(UiAnchors.Top, new Vector2(0f, -36f), new Vector2(880f, 170f), UiAnchors.Top);
+            .At(UiAnchors.Top, new Vector2(0f, -36f), new Vector2(880f, 196f), UiAnchors.Top);
         panel.OutlineColor = Theme.Accent.WithAlpha(0.7f);
         panel.OutlineWidth = 3f;
         panel.ShadowColor = Theme.Shadow;

@@ -77,10 +77,10 @@ public static class TutorialTexts
         },
         { Home, "ACCUEIL", "MENÜ", "INICIO", "HOME", "INÍCIO" },
         { Replay, "REJOUER", "NOCHMAL", "REPETIR", "REPLAY", "REPETIR" },
-        { Missions, "MISSIONS", "MISSIONEN", "MISIONES", "MISSIONS", "MISSÕES" },
+        { Missions, "MISSIONS", "EINSÄTZE", "MISIONES", "MISSIONS", "MISSÕES" },
         {
             RatePrompt,
-            "Tether City te plaît ? Donne-nous une note !",
+            "Tether City te plaît ? Note-nous !",
             "Gefällt dir Tether City? Bewerte uns!",
             "¿Te gusta Tether City? ¡Valóranos!",
             "Enjoying Tether City? Rate us!",
