@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.Storage;
@@ -30,6 +31,9 @@ public sealed class TutorialSteps : Behaviour, ITutorialSteps, IEyeFireTutorialS
 
     /// <summary>The city runs on at this speed behind the tutorial-complete screen.</summary>
     public const float CompleteTimeScale = 0.5f;
+
+    // The message strip holds at least a line and a half.
+    private const float MessageMinHeight = 110f;
 
     // A push of the stick smaller than this is a thumb resting on it, not a use.
     private const float StickUse = 0.2f;
@@ -262,8 +266,21 @@ public sealed class TutorialSteps : Behaviour, ITutorialSteps, IEyeFireTutorialS
         StopCoroutine(_typing);
         CancelInvoke(nameof(DisableCarTutorialDescription));
         TutorialDescriptionPanel?.SetActive(true);
+        FitMessage(ui.story);
         _typing = StartCoroutine(PlayTutorialText());
         Invoke(DisableCarTutorialDescription, DescriptionSeconds);
+    }
+
+    // The strip is as tall as the whole message will be, so it neither grows while typing nor stands half empty.
+    private void FitMessage(string text)
+    {
+        if (TutorialDescriptionText is not { } label || TutorialDescriptionPanel?.RectTransform is not { } strip) return;
+        var box = label.RectTransform.Placement.Local.Size;
+        float margins = strip.SizeDelta.Y - box.Y;
+        label.Content = text;
+        var layout = label.GetLayout(EventSystem.MeasurerFor(Host), new Vector2(box.X, float.PositiveInfinity));
+        label.Content = "";
+        strip.SizeDelta = strip.SizeDelta with { Y = MathF.Max(MessageMinHeight, layout.Height + margins) };
     }
 
     /// <summary>Types <see cref="PlayUI.story"/> into the message, a character every 0.05 game seconds.</summary>
