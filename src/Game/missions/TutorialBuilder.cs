@@ -52,8 +52,9 @@ public static class TutorialBuilder
             keys ? GameControls.Convert : null, Above, new Vector2(-60f, 345f));
         steps.UseAttackImage = Prompt(panel, "UseAttackImage", ui.AttackButton?.Transform, TutorialTexts.Attack,
             keys ? GameControls.Attack : null, Above, new Vector2(-60f, 345f));
+        // The map's zoom buttons stand at the lower right of its disc: the hand points from above them.
         steps.UseMapImage = Prompt(panel, "UseMapImage", steps.MiniMap?.Transform, TutorialTexts.Map,
-            keys ? GameControls.Map : null, Right, new Vector2(600f, 0f));
+            keys ? GameControls.Map : null, Right, new Vector2(600f, 100f), handAlong: 0.3f);
         steps.UseRopeImage = Prompt(panel, "UseRopeImage", ui.RopeButton?.Transform, TutorialTexts.Rope,
             keys ? GameControls.Rope : null, Above, new Vector2(0f, 360f));
         steps.UseEyeFireImage = Prompt(panel, "UseEyeFireImage", ui.EyeFireButton?.Transform, TutorialTexts.EyeFire,
@@ -74,7 +75,8 @@ public static class TutorialBuilder
 
     // ---- a prompt: ring, hand, arrow and bubble, placed on its control every frame ----
 
-    private static GameObject Prompt(Transform panel, string name, Transform? control, string textKey, string? action, Vector2 handSide, Vector2 bubbleOffset)
+    private static GameObject Prompt(Transform panel, string name, Transform? control, string textKey, string? action, Vector2 handSide, Vector2 bubbleOffset,
+        float handAlong = 0f)
     {
         var root = UiFactory.Container(panel, name).Place(Vector2.Zero, Vector2.Zero, new Vector2(100f, 100f), new Vector2(0.5f, 0.5f));
         var prompt = root.GameObject.AddComponent<TutorialPrompt>();
@@ -96,6 +98,7 @@ public static class TutorialBuilder
         hand.ShadowOffset = new Vector2(5f, -6f);
         prompt.Hand = hand;
         prompt.HandSide = handSide;
+        prompt.HandAlong = handAlong;
 
         prompt.Bubble = Bubble(root, name, textKey, action);
         root.GameObject.SetActive(false);

@@ -36,6 +36,9 @@ public sealed class TutorialPrompt : Behaviour
     /// <summary>Which side of the control the hand is on: up, down, left or right (y up).</summary>
     public Vector2 HandSide = Vector2.UnitY;
 
+    /// <summary>Where along that side, as a share of the side's length from its middle (up or right positive).</summary>
+    public float HandAlong;
+
     public RectTransform? Bubble;
 
     /// <summary>From the control's centre to the bubble's, in canvas units; the bubble is kept on the screen.</summary>
@@ -83,7 +86,8 @@ public sealed class TutorialPrompt : Behaviour
         // The fingertip rests just off the control's edge and presses onto it once a beat.
         float press = MathF.Max(0f, MathF.Sin(Fraction(now / TapPeriod) * 2f * MathF.PI));
         float edge = MathF.Abs(HandSide.X) * size.X / 2f + MathF.Abs(HandSide.Y) * size.Y / 2f;
-        var tip = HandSide * (edge - TapInset + TapReach * (1f - press));
+        var along = new Vector2(MathF.Abs(HandSide.Y) * size.X, MathF.Abs(HandSide.X) * size.Y) * HandAlong;
+        var tip = HandSide * (edge - TapInset + TapReach * (1f - press)) + along;
         var unit = IconGeometry.FingerTip(Hand.Icon);
         var tipFromCentre = new Vector2((unit.X - 0.5f) * side, (0.5f - unit.Y) * side);
         rt.AnchoredPosition = tip - tipFromCentre;

@@ -115,7 +115,7 @@ public sealed class TutorialSteps : Behaviour, ITutorialSteps, IEyeFireTutorialS
         ui?.JumpButton?.SetActive(false);
         ui?.SprintButton?.SetActive(false);
         ui?.ConvertToHeroButton?.SetActive(false);
-        // There is no car to get into until the tutorial brings one.
+        // Getting into a car waits for the step that brings the tutorial's car.
         ui?.EnterCarButton?.SetActive(false);
         MiniMap?.SetActive(false);
         MiniMapCamera?.SetActive(false);
