@@ -85,6 +85,28 @@ public sealed class TutorialStepsTests
     }
 
     [Fact]
+    public void The_pause_holds_the_tutorial_where_it_is_and_the_gun_shop_stays_shut()
+    {
+        using var run = TutorialRun.Start();
+        var ui = run.Play.Ui;
+        run.Play.Tap(Key.P);
+        Assert.True(ui.IsPaused);
+        Assert.Equal(0f, Time.TimeScale);
+        run.Hold(Key.W, 0.3);
+        Assert.False(run.Steps.IsSprintUsed);
+
+        run.Play.Tap(Key.P);
+        Assert.False(ui.IsPaused);
+        Assert.Equal(1f, Time.TimeScale);
+        run.Through(8);
+        // The tutorial never reveals the gun shop; its key does nothing.
+        run.Play.Tap(Key.B);
+        run.Frames(2);
+        Assert.False(run.Shows(ui.ShopButton) || run.Shows(ui.ShopPanel));
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void The_map_moves_the_tutorial_on_only_once_its_button_shows_and_only_once()
     {
         using var run = TutorialRun.Start(map: true);
