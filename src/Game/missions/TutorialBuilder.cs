@@ -23,6 +23,7 @@ public static class TutorialBuilder
     private const string MiniMapCameraName = "miniMapView";
 
     private static readonly Vector2 BubbleSize = new(520f, 100f);
+    private const float BubbleInset = 22f;
     private static readonly Vector2 Above = Vector2.UnitY;
     private static readonly Vector2 Right = Vector2.UnitX;
 
@@ -100,13 +101,13 @@ public static class TutorialBuilder
         prompt.HandSide = handSide;
         prompt.HandAlong = handAlong;
 
-        prompt.Bubble = Bubble(root, name, textKey, action);
+        Bubble(prompt, root, name, textKey, action);
         root.GameObject.SetActive(false);
         return root.GameObject;
     }
 
     /// <summary>What to do, on a white card like the menu's hints, with the control's key on its left on a computer.</summary>
-    private static RectTransform Bubble(RectTransform root, string name, string textKey, string? action)
+    private static void Bubble(TutorialPrompt prompt, RectTransform root, string name, string textKey, string? action)
     {
         var bubble = UiFactory.Image(root, name + "Bubble", Theme.Card, BubbleSize.Y / 2f, raycastTarget: false)
             .At(UiAnchors.Center, Vector2.Zero, BubbleSize);
@@ -115,32 +116,30 @@ public static class TutorialBuilder
         bubble.ShadowColor = Theme.Shadow;
         bubble.ShadowOffset = new Vector2(0f, -8f);
 
-        float left = 36f;
-        if (action is not null && GameHost.CurrentOrNull is { } host)
+        RectTransform? key = null;
+        if (action is not null)
         {
-            string keys = InputActions.For(host).BadgeText(action);
-            if (keys.Length > 0)
-            {
-                float width = MathF.Max(64f, 26f + keys.Length * 17f);
-                var badge = UiFactory.Image(bubble, name + "Key", Theme.KeyBadge, 14f, raycastTarget: false)
-                    .At(UiAnchors.Left, new Vector2(22f, 0f), new Vector2(width, 60f), UiAnchors.Left);
-                badge.OutlineColor = Theme.KeyBadgeEdge;
-                badge.OutlineWidth = 2f;
-                var label = UiFactory.Text(badge, name + "KeyLabel", keys, 28f, bold: true, color: Theme.TextLight, wrap: false, shadow: false);
-                // Follows a rebinding; the badge keeps its width, which the longest key names fit.
-                var follow = label.GameObject.AddComponent<ActionBadge>();
-                follow.FitsParent = false;
-                follow.ActionId = action;
-                left = 22f + width + 18f;
-            }
+            var badge = UiFactory.Image(bubble, name + "Key", Theme.KeyBadge, 14f, raycastTarget: false)
+                .At(UiAnchors.Left, new Vector2(BubbleInset, 0f), new Vector2(64f, 60f), UiAnchors.Left);
+            badge.OutlineColor = Theme.KeyBadgeEdge;
+            badge.OutlineWidth = 2f;
+            var label = UiFactory.Text(badge, name + "KeyLabel", "", 28f, bold: true, color: Theme.TextLight, wrap: false, shadow: false);
+            // Widens with the key's name ("Space", or "Leertaste" in German) and follows a rebinding.
+            var fit = label.GameObject.AddComponent<ActionBadge>();
+            (fit.MinWidth, fit.Padding, fit.WidthPerCharacter) = (64f, 28f, 18f);
+            fit.ActionId = action;
+            fit.Refresh();
+            key = badge.Rect();
         }
         var text = UiFactory.Text(bubble, name + "Text", "", 32f, TextAnchor.MiddleLeft, bold: true, Theme.CardText, shadow: false)
-            .Stretched(left: left, bottom: 8f, right: 30f, top: 8f)
+            .Stretched(left: BubbleInset + 14f, bottom: 8f, right: 30f, top: 8f)
             .Localize(textKey);
         text.BestFit = true;
         text.MinFontSize = 22f;
         text.LineSpacing = 0.95f;
-        return bubble.Rect();
+        prompt.Bubble = bubble.Rect();
+        prompt.BubbleKey = key;
+        prompt.BubbleText = text.Rect();
     }
 
     // ---- the typed messages: a strip at the top with room for three lines, clear of the vitals and the pause ----

@@ -41,6 +41,10 @@ public sealed class TutorialPrompt : Behaviour
 
     public RectTransform? Bubble;
 
+    /// <summary>The key's badge at the bubble's left (none on a phone), which widens with the key's name, and the words right of it.</summary>
+    public RectTransform? BubbleKey;
+    public RectTransform? BubbleText;
+
     /// <summary>From the control's centre to the bubble's, in canvas units; the bubble is kept on the screen.</summary>
     public Vector2 BubbleOffset;
 
@@ -50,6 +54,7 @@ public sealed class TutorialPrompt : Behaviour
     protected override void LateUpdate()
     {
         if (GameObject.RectTransform is not { } root) return;
+        FitWordsBesideTheKey();
         IsShowing = Target is { IsDestroyed: false } target && target.GameObject.IsAlive && UiQuery.IsVisible(target.GameObject)
             && root.Parent is RectTransform;
         float scale = IsShowing ? 1f : 0f;
@@ -101,6 +106,17 @@ public sealed class TutorialPrompt : Behaviour
         centre.X = Math.Clamp(centre.X, area.X + half.X + EdgeMargin, MathF.Max(area.X + half.X + EdgeMargin, area.XMax - half.X - EdgeMargin));
         centre.Y = Math.Clamp(centre.Y, area.Y + half.Y + EdgeMargin, MathF.Max(area.Y + half.Y + EdgeMargin, area.YMax - half.Y - EdgeMargin));
         Bubble.AnchoredPosition = centre - control.Center;
+    }
+
+    private void FitWordsBesideTheKey()
+    {
+        if (BubbleText is null) return;
+        const float gap = 14f, right = 30f;
+        float left = BubbleKey is { } key ? key.AnchoredPosition.X + key.SizeDelta.X + gap : gap + 22f;
+        var size = new Vector2(-(left + right), BubbleText.SizeDelta.Y);
+        var at = new Vector2((left - right) / 2f, BubbleText.AnchoredPosition.Y);
+        if (BubbleText.SizeDelta != size) BubbleText.SizeDelta = size;
+        if (BubbleText.AnchoredPosition != at) BubbleText.AnchoredPosition = at;
     }
 
     private static float Fraction(float x) => x - MathF.Floor(x);
