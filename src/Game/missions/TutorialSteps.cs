@@ -99,10 +99,14 @@ public sealed class TutorialSteps : Behaviour, ITutorialSteps, IEyeFireTutorialS
 
     protected override void OnDestroy() => Host.Instances.Release(this);
 
-    // Step 1 has no button of its own: the first real push of the stick (or its keys) while the game runs.
     protected override void Update()
     {
-        if (IsSprintUsed || Time.TimeScale <= 0f || !InTutorialMode || Ui?.JoyStick is not { } stick) return;
+        if (!InTutorialMode) return;
+        // Until its step the map button stays away, whatever the map does with it (closing the big map, opened
+        // by its key on a computer, brings its corner back).
+        if (!IsMapUsed && MiniMap is { ActiveSelf: true } early) early.SetActive(false);
+        // Step 1 has no button of its own: the first real push of the stick (or its keys) while the game runs.
+        if (IsSprintUsed || Time.TimeScale <= 0f || Ui?.JoyStick is not { } stick) return;
         if (UiQuery.IsVisible(stick.GameObject) && stick.Direction.Length() > StickUse) EnableSprintButton();
     }
 

@@ -113,14 +113,18 @@ public sealed class TutorialStepsTests
         var steps = run.Steps;
         var levels = run.Levels;
 
-        // Opened by its key on a computer before the map button was revealed: nothing moves on.
+        // Opened by its key on a computer before the map button was revealed, and closed again, which brings the
+        // map's corner back: nothing moves on, and the corner goes again.
         run.Through(4);
         steps.EnableArrow();
+        steps.MiniMap!.SetActive(true);
         steps.EnableRopeButton();
+        run.Frames(1);
         Assert.False(steps.IsArrowEnabled || steps.IsRopeUsed || levels.TutorialMode!.ActiveSelf);
+        Assert.False(steps.MiniMap.ActiveSelf);
 
         run.Through(5);
-        Assert.True(steps.MiniMap!.ActiveSelf);
+        Assert.True(steps.MiniMap.ActiveSelf);
         Assert.Equal(["UseMapImage"], run.PromptsUp());
         steps.EnableArrow();
         Assert.True(levels.TutorialMode.ActiveSelf && levels.Arrow!.ActiveSelf);
