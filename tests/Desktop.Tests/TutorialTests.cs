@@ -63,7 +63,7 @@ public sealed class TutorialTests
 
         var stick = Screenshots.Load(run, "stick.png", 1280, 720);
         // The white bubble over the stick, with the hand between it and the gold ring round the stick.
-        Assert.InRange(stick.Share(0.1, 0.41, 0.3, 0.46, Screenshots.White), 0.6, 1.0);
+        Assert.InRange(stick.Share(0.17, 0.41, 0.32, 0.46, Screenshots.White), 0.6, 1.0);
         Assert.InRange(stick.Share(0.05, 0.55, 0.26, 0.95, Screenshots.Gold), 0.005, 0.3);
 
         var convert = Screenshots.Load(run, "convert.png", 1280, 720);

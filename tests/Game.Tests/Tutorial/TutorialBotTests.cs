@@ -48,7 +48,8 @@ public sealed class TutorialBotTests
         {
             for (int i = 0; i < prompts.Length; i++)
             {
-                bool up = prompts[i].Prompt is { ActiveInHierarchy: true };
+                // Its own switch: the big map hides the whole panel of prompts while it is open.
+                bool up = prompts[i].Prompt is { ActiveSelf: true };
                 if (up && !wasUp[i]) shown.Add(prompts[i].Name);
                 wasUp[i] = up;
             }
@@ -96,6 +97,9 @@ public sealed class TutorialBotTests
         Assert.True(levels.TutorialMode.ActiveSelf);
         var checkpoint = levels.TutorialModeCheckPoint!;
         Assert.Same(checkpoint.Transform, ((Game.Missions.ITargetArrow)levels.Arrow.GetComponent<Game.Player.ArrowFollowTarget>()!).Target);
+        // The map opened and closed once more, and another punch: nothing comes back.
+        bot.Tap(Key.M);
+        bot.Seconds(0.5f);
         bot.Tap(Key.M);
         bot.Input.TapPadButton(PadButton.RightTrigger);
         bot.Seconds(0.5f);
