@@ -148,6 +148,25 @@ public sealed class GameRun : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// The value at a dotted <paramref name="path"/> of the snapshot with <paramref name="label"/>
+    /// ("timeScale", "singletons.GameManager.IsGameEnded"), as JSON text; null when the snapshot or the value is not there.
+    /// </summary>
+    public string? ValueAt(string label, string path)
+    {
+        foreach (var line in Output.Split('\n'))
+        {
+            if (!line.StartsWith('{')) continue;
+            using var json = JsonDocument.Parse(line);
+            if (!json.RootElement.TryGetProperty("label", out var l) || l.GetString() != label) continue;
+            var at = json.RootElement;
+            foreach (var part in path.Split('.'))
+                if (at.ValueKind != JsonValueKind.Object || !at.TryGetProperty(part, out at)) return null;
+            return at.GetRawText();
+        }
+        return null;
+    }
+
     /// <summary>Everything a failure message needs to be understood without rerunning.</summary>
     public string Describe() => $"exit code {ExitCode}; folder {Folder}\nstandard error:\n{Errors}";
 

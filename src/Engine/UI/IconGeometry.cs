@@ -186,6 +186,10 @@ public static class IconGeometry
             P.Line(V(0.5f, 0.54f), V(0.5f, 0.32f), 0.07f),
             P.Line(V(0.5f, 0.54f), V(0.66f, 0.62f), 0.07f),
         ],
+        IconShape.HandUp => Hand(static p => p),
+        IconShape.HandDown => Hand(static p => new Vector2(p.X, 1f - p.Y)),
+        IconShape.HandLeft => Hand(static p => new Vector2(p.Y, p.X)),
+        IconShape.HandRight => Hand(static p => new Vector2(1f - p.Y, p.X)),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "icon has no geometry"),
     };
 
@@ -291,6 +295,47 @@ public static class IconGeometry
             P.Polygon(1f, [.. points]),
             P.Circle(V(0.5f, 0.5f), 0.17f, 0.35f),
             P.Circle(V(0.55f, 0.45f), 0.05f),
+        ];
+    }
+
+    /// <summary>Where a pointing hand's fingertip is in its unit box (y down); the box's centre for any other icon.</summary>
+    public static Vector2 FingerTip(IconShape hand)
+    {
+        var tip = V(0.415f, 0.03f);
+        return hand switch
+        {
+            IconShape.HandUp => tip,
+            IconShape.HandDown => V(tip.X, 1f - tip.Y),
+            IconShape.HandLeft => V(tip.Y, tip.X),
+            IconShape.HandRight => V(1f - tip.Y, tip.X),
+            _ => V(0.5f, 0.5f),
+        };
+    }
+
+    /// <summary>
+    /// The hand pointing up with its index finger (the other fingers folded, the thumb out, a cuff at the wrist),
+    /// mapped (mirrored or turned a quarter) into the other directions.
+    /// </summary>
+    private static P[] Hand(Func<Vector2, Vector2> map)
+    {
+        P Box(Vector2 min, Vector2 size, float radius, float shade = 1f)
+        {
+            Vector2 a = map(min), b = map(min + size);
+            return P.Rect(Vector2.Min(a, b), Vector2.Abs(b - a), radius, shade);
+        }
+        P Stroke(Vector2 from, Vector2 to, float thickness, float shade = 1f) => P.Line(map(from), map(to), thickness, shade);
+        return
+        [
+            Stroke(V(0.34f, 0.68f), V(0.13f, 0.48f), 0.14f),
+            Box(V(0.33f, 0.03f), V(0.17f, 0.54f), 0.085f),
+            Box(V(0.48f, 0.33f), V(0.16f, 0.24f), 0.08f),
+            Box(V(0.62f, 0.37f), V(0.15f, 0.22f), 0.075f),
+            Box(V(0.74f, 0.43f), V(0.13f, 0.19f), 0.065f),
+            Box(V(0.28f, 0.44f), V(0.59f, 0.38f), 0.14f),
+            Stroke(V(0.495f, 0.47f), V(0.495f, 0.55f), 0.022f, 0.7f),
+            Stroke(V(0.625f, 0.5f), V(0.625f, 0.57f), 0.022f, 0.7f),
+            Stroke(V(0.745f, 0.54f), V(0.745f, 0.6f), 0.022f, 0.7f),
+            Box(V(0.33f, 0.8f), V(0.5f, 0.17f), 0.03f, 0.72f),
         ];
     }
 

@@ -11,4 +11,7 @@ public enum IconShape
     Play, Pause, Home, Restart, Gear, Video, Music, MusicOff, Sound, SoundOff,
     ArrowLeft, ArrowRight, ArrowUp, ArrowDown,
     Cart, Gun, Rope, Eye, Car, Map, Hero, Fist, Target, Flag, Timer,
+
+    /// <summary>A hand pointing with its index finger, as a tap on a button is shown; the fingertip leads.</summary>
+    HandUp, HandDown, HandLeft, HandRight,
 }

@@ -8,7 +8,7 @@ public sealed class ScriptParsingTests
     private static readonly ScriptCommandTable Commands = ScriptCommandTable.CreateStandard();
 
     [Theory]
-    [InlineData("wait 1\nbogus 3", 2, "unknown command \"bogus\" (commands: click, drag, draws, key-down, key-up, look-at, mouse-move, pad-down, pad-tap, pad-up, press, quit, release, screenshot, snapshot, stick, store-set, tap, teleport, wait)")]
+    [InlineData("wait 1\nbogus 3", 2, "unknown command \"bogus\" (commands: bring, click, drag, draws, key-down, key-up, look-at, mouse-move, pad-down, pad-tap, pad-up, press, quit, release, screenshot, snapshot, stick, store-set, tap, teleport, wait)")]
     [InlineData("# settle\n\n   \nwait abc", 4, "wait: seconds \"abc\" is not a number")]
     [InlineData("wait NaN", 1, "wait: seconds \"NaN\" is not a number")]
     [InlineData("wait -1", 1, "wait: seconds must not be negative, got -1")]
@@ -26,6 +26,9 @@ public sealed class ScriptParsingTests
     [InlineData("stick 0 1.5", 1, "stick: X and Y go from -1 to 1, got 0 1.5")]
     [InlineData("mouse-move 40", 1, "mouse-move takes 2 arguments: mouse-move DX DY")]
     [InlineData("mouse-move 40 up", 1, "mouse-move: DY \"up\" is not a number")]
+    [InlineData("bring TrafficCar near", 1, "bring: distance \"near\" is not a number")]
+    [InlineData("bring TrafficCar 5000", 1, "bring: the distance must be within 1000 metres, got 5000")]
+    [InlineData("look-at PlayerCar high", 1, "look-at: height \"high\" is not a number")]
     [InlineData("screenshot shot.jpg", 1, "screenshot: \"shot.jpg\" must be a .png file")]
     [InlineData("wait 1\r\nclick \"Ok Button", 2, "a quote is not closed")]
     [InlineData("store-set Cash int", 1, "store-set takes at least 3 arguments: store-set KEY int|float|string VALUE [KEY int|float|string VALUE ...]")]

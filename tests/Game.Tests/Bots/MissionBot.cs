@@ -38,6 +38,10 @@ public sealed class MissionBot : IDisposable
     public static MissionBot Start(int level) =>
         new(HeadlessGame.Start("--scene", "GamePlay", "--mode", "mission", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)), level);
 
+    /// <summary>Tutorial mode, as the command line starts it (its level is 0).</summary>
+    public static MissionBot StartTutorial(params string[] more) =>
+        new(HeadlessGame.Start(["--scene", "GamePlay", "--mode", "tutorial", .. more]), 0);
+
     /// <summary>Where the bot writes what it does, so a failed run says how it got stuck.</summary>
     public Action<string>? Log { get; set; }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Content.Strings;
+using TetherCity.Game.Tests.Support;
 
 namespace TetherCity.Game.Tests.Screens;
 
@@ -58,7 +59,7 @@ public sealed class ShopTextsTests
 
     private static ITextMeasurer Wide(ShopScene shop)
     {
-        var measurer = new WideMeasurer();
+        var measurer = new WideTextMeasurer();
         EventSystem.For(shop.Host).TextMeasurer = measurer;
         return measurer;
     }
@@ -74,22 +75,5 @@ public sealed class ShopTextsTests
                 if (layout.Width > box.X + 0.5f || layout.Height > box.Y + 0.5f)
                     overflows.TryAdd($"{text.GameObject.Name} \"{text.Content}\"", $" needs {layout.Width:0}×{layout.Height:0} in {box.X:0}×{box.Y:0} ({state})");
             }
-    }
-
-    /// <summary>Glyph widths of a DejaVu-like sans: capitals and figures wide, bold a tenth wider.</summary>
-    private sealed class WideMeasurer : ITextMeasurer
-    {
-        public Vector2 Measure(string text, float size, bool bold)
-        {
-            float widest = 0f, line = 0f;
-            int lines = 1;
-            foreach (var ch in text)
-            {
-                if (ch == '\n') { widest = Math.Max(widest, line); line = 0f; lines++; continue; }
-                float em = ch == ' ' ? 0.32f : char.IsUpper(ch) || char.IsDigit(ch) ? 0.72f : char.IsLower(ch) ? 0.6f : 0.45f;
-                line += em * size * (bold ? 1.1f : 1f);
-            }
-            return new Vector2(Math.Max(widest, line), lines * size * 1.2f);
-        }
     }
 }

@@ -86,6 +86,7 @@ public static class GamePlayScene
         traffic.PlayerCharacter = civilian;
         traffic.Camera = rig.Camera.Camera;
         ActorBuilders.TrafficOutfitter();
+        TutorialBuilder.Build(ui);
 
         var missions = MissionContentBuilder.Build(host.World, city, DefaultFarClip);
         var tutorial = Tutorial(city);

@@ -29,6 +29,7 @@ public static class GameTexts
         GunShopTexts.Table,
         MapTexts.Table,
         DailyRewardTexts.Table,
+        TutorialTexts.Table,
     ];
 
     public static Localization Install(GameHost? host)

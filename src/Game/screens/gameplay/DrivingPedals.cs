@@ -22,6 +22,13 @@ public sealed class DrivingPedals : Behaviour
     {
         if (TrafficSystem.For(Host).PlayerCar?.Controller is not { } car) return;
         car.UseKeys = false;
+        // Off the screen (behind a result, or popped out) the panel drives nothing, its keys and the stick included.
+        if (!UiQuery.IsVisible(GameObject))
+        {
+            car.ThrottleInput = car.SteerInput = 0f;
+            car.HandbrakeInput = false;
+            return;
+        }
         var stick = InputActions.For(Host).MoveAxis;
         car.ThrottleInput = Math.Clamp(Held(Accelerate) - Held(Brake) + stick.Y, -1f, 1f);
         car.SteerInput = Math.Clamp(Held(SteerRight) - Held(SteerLeft) + stick.X, -1f, 1f);

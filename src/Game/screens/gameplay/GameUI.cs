@@ -275,8 +275,10 @@ public sealed class GameUI : Behaviour, IMapView
             return;
         }
         if (_closedFrame == Host.Clock.FrameCount) return;
-        // The map key works while the HUD is up, as the map button does.
-        if (PlayUI.Instance?.MainPanel is { } main && UiQuery.IsVisible(main) && actions.WasPressed(GameControls.Map, withMouse: false))
+        // The map key works while the HUD shows the map's corner, as the map button does (the tutorial keeps the
+        // corner away until it teaches the map).
+        if (PlayUI.Instance?.MainPanel is { } main && UiQuery.IsVisible(main) && panels.miniMap is { } corner && UiQuery.IsVisible(corner)
+            && actions.WasPressed(GameControls.Map, withMouse: false))
             PlayUI.Instance.OnMapClick();
     }
 

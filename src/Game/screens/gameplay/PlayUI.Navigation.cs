@@ -17,8 +17,8 @@ namespace TetherCity.Game.Screens.Gameplay;
 /// <summary>
 /// The pause and the ways out of a mission: the pause panel (from the HUD's pause button, its key or the back
 /// key, and back the same ways), play again, home, the next mission and the rating. Every leaving button first
-/// passes its ad placement, which may or may not show an ad; nothing here waits for it.
-/// The tutorial-complete panel is not in the scene yet: when it comes, its buttons call these same handlers.
+/// passes its ad placement, which may or may not show an ad; nothing here waits for it. The tutorial-complete
+/// screen's buttons call these same handlers.
 /// </summary>
 public sealed partial class PlayUI : IResultActions
 {

@@ -111,6 +111,8 @@ public sealed partial class MainView : Behaviour
         if (game is { IsNextLevelCicked: true })
         {
             game.IsNextLevelCicked = false;
+            // Level selection plays missions, also when the way here was the tutorial's: its mode would stay chosen.
+            ChooseModeFlags(tutorial: false, free: false);
             CheckLevelsStatus();
             GetMaxLevelUnlockedIndex();
             AdjustPanels(LevelsPanel, DummyPanel);

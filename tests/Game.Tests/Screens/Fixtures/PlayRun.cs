@@ -36,6 +36,8 @@ public sealed class PlayRun : IDisposable
 
     public static PlayRun Free() => new(HeadlessGame.Start("--scene", "GamePlay", "--mode", "free"));
 
+    public static PlayRun Tutorial(params string[] more) => new(HeadlessGame.Start(["--scene", "GamePlay", "--mode", "tutorial", .. more]));
+
     /// <summary>Runs until the player has the controls and the pause button, at most <paramref name="maxSeconds"/>.</summary>
     public void IntoPlay(double maxSeconds = 15) => Host.RunRealUntil(() => Ui.CanPause, maxSeconds);
 
