@@ -146,20 +146,8 @@ public static class TutorialBuilder
 
     private static void BuildMessage(Transform canvas, TutorialSteps steps)
     {
-        var panel = UiFactory.Image(canvas, "TutorialDescriptionPanel", Theme.Track.WithAlpha(0.88f), Theme.CardRadius, raycastTarget: false)
-            .At(UiAnchors.Top, new Vector2(0f, -36f), new Vector2(880f, 196f), UiAnchors.Top);
-        panel.OutlineColor = Theme.Accent.WithAlpha(0.7f);
-        panel.OutlineWidth = 3f;
-        panel.ShadowColor = Theme.Shadow;
-        var accent = UiFactory.Image(panel, "TutorialDescriptionAccent", Theme.Accent, 6f, raycastTarget: false).Rect();
-        accent.AnchorMin = new Vector2(0f, 0f); accent.AnchorMax = new Vector2(0f, 1f); accent.Pivot = new Vector2(0f, 0.5f);
-        accent.SizeDelta = new Vector2(12f, -48f); accent.AnchoredPosition = new Vector2(24f, 0f);
-        var text = UiFactory.Text(panel, "TutorialDescriptionText", "", 36f, TextAnchor.UpperLeft, bold: true, Theme.TextLight)
-            .Stretched(left: 60f, bottom: 22f, right: 36f, top: 22f);
-        text.LineSpacing = 1.1f;
-        text.ShadowColor = Theme.Shadow;
+        var (panel, text) = MessageStripBuilder.Build(canvas, "TutorialDescription", UiAnchors.Top, new Vector2(0f, -36f), new Vector2(880f, 196f), 36f, inset: 22f);
         steps.TutorialDescriptionText = text;
         steps.TutorialDescriptionPanel = panel.GameObject;
-        panel.GameObject.SetActive(false);
     }
 }

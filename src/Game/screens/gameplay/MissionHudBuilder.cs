@@ -125,21 +125,8 @@ public static class MissionHudBuilder
 
     private static void BuildBriefing(Transform canvas, PlayUI ui)
     {
-        var panel = UiFactory.Image(canvas, "MissionDescriptionPanel", Theme.Track.WithAlpha(0.88f), Theme.CardRadius, raycastTarget: false)
-            .At(UiAnchors.Bottom, new Vector2(0f, 56f), new Vector2(1320f, 236f), UiAnchors.Bottom);
-        panel.OutlineColor = Theme.Accent.WithAlpha(0.7f);
-        panel.OutlineWidth = 3f;
-        panel.ShadowColor = Theme.Shadow;
-        // A bar down the left edge, inset from the top and bottom.
-        var accent = UiFactory.Image(panel, "MissionDescriptionAccent", Theme.Accent, 6f, raycastTarget: false).Rect();
-        accent.AnchorMin = new Vector2(0f, 0f); accent.AnchorMax = new Vector2(0f, 1f); accent.Pivot = new Vector2(0f, 0.5f);
-        accent.SizeDelta = new Vector2(12f, -56f); accent.AnchoredPosition = new Vector2(26f, 0f);
-        var text = UiFactory.Text(panel, "MissionDescriptionText", "", 42f, TextAnchor.UpperLeft, bold: true, Theme.TextLight)
-            .Stretched(left: 64f, bottom: 26f, right: 40f, top: 26f);
-        text.LineSpacing = 1.1f;
-        text.ShadowColor = Theme.Shadow;
+        var (panel, text) = MessageStripBuilder.Build(canvas, "MissionDescription", UiAnchors.Bottom, new Vector2(0f, 56f), new Vector2(1320f, 236f), 42f, inset: 26f);
         ui.MissionDescriptionText = text;
         ui.MissionDescriptionPanel = panel.GameObject;
-        panel.GameObject.SetActive(false);
     }
 }

@@ -42,14 +42,7 @@ internal static class PausePanelBuilder
         screen.GameObject.AddComponent<FocusScope>();
         var card = UiFactory.Card(screen, "PauseCard").At(UiAnchors.Center, Vector2.Zero, CardSize);
 
-        var band = UiFactory.Image(card, "PauseTitle", Theme.Secondary, 58f, Color.Lerp(Theme.Secondary, Theme.SecondaryDark, 0.35f), raycastTarget: false)
-            .At(UiAnchors.Top, Vector2.Zero, new Vector2(700f, 116f));
-        band.ShadowColor = Theme.SecondaryDark;
-        band.ShadowOffset = new Vector2(0f, -8f);
-        var title = UiFactory.Text(band, "PauseTitleText", "", Theme.HeadingSize, bold: true, color: Theme.TextLight, wrap: false)
-            .Stretched(left: 24f, right: 24f)
-            .Localize(PauseTexts.Title);
-        title.ShadowColor = Theme.Shadow;
+        CardRibbon.Build(card, "PauseTitle", PauseTexts.Title, Theme.Secondary, Theme.SecondaryDark);
 
         ui.PausePlayText = UiFactory.Text(card, "PausePlayText", "", Theme.HeadingSize - 6f, bold: true, color: Theme.CardText, wrap: false, shadow: false)
             .At(UiAnchors.Top, new Vector2(0f, -150f), new Vector2(800f, 64f), UiAnchors.Top);

@@ -30,7 +30,7 @@ internal static class ResultPanelsBuilder
         var screen = UiFactory.Dimmer(canvas, "LevelCompleteMainPanel");
         screen.GameObject.AddComponent<FocusScope>();
         var card = UiFactory.Card(screen, "LevelCompleteCard").At(UiAnchors.Center, new Vector2(0f, 40f), new Vector2(1000f, 760f));
-        Ribbon(card, "LevelCompleteTitle", "Result.LevelComplete", Theme.Accent, Theme.AccentDark);
+        CardRibbon.Build(card, "LevelCompleteTitle", "Result.LevelComplete", Theme.Accent, Theme.AccentDark);
 
         // Three stars, the middle one bigger and higher, as on a podium.
         var row = UiFactory.Container(card, "EarnedStars").At(UiAnchors.Top, new Vector2(0f, -96f), new Vector2(620f, 210f), UiAnchors.Top);
@@ -93,7 +93,7 @@ internal static class ResultPanelsBuilder
         var screen = UiFactory.Dimmer(canvas, name + "Panel");
         screen.GameObject.AddComponent<FocusScope>();
         var card = UiFactory.Card(screen, name + "Card").At(UiAnchors.Center, Vector2.Zero, new Vector2(920f, 560f));
-        Ribbon(card, name + "Title", titleKey, face, shade);
+        CardRibbon.Build(card, name + "Title", titleKey, face, shade);
         Message(card, name + "Message", messageKey);
         ButtonRow(card, name + "Buttons", ui, withNext: false);
         Hidden(screen.GameObject);
@@ -138,20 +138,6 @@ internal static class ResultPanelsBuilder
     }
 
     /// <summary>A title band across the card's top edge.</summary>
-    private static void Ribbon(Component card, string name, string titleKey, Color face, Color shade)
-    {
-        var band = UiFactory.Image(card, name, face, 58f, Color.Lerp(face, shade, 0.35f), raycastTarget: false)
-            .At(UiAnchors.Top, Vector2.Zero, new Vector2(700f, 116f));
-        band.ShadowColor = shade;
-        band.ShadowOffset = new Vector2(0f, -8f);
-        var text = UiFactory.Text(band, name + "Text", "", Theme.HeadingSize, bold: true, color: Theme.TextLight, wrap: false)
-            .Stretched(left: 24f, right: 24f)
-            .Localize(titleKey);
-        text.ShadowColor = Theme.Shadow;
-        text.BestFit = true;
-        text.MinFontSize = 40f;
-    }
-
     private static Text StatBox(Component card, string name, string captionKey, IconShape icon, Color iconColor, float x, string valueName, string value)
     {
         var box = UiFactory.Image(card, name, Theme.StatBox, 26f, raycastTarget: false)

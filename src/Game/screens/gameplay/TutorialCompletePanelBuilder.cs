@@ -27,16 +27,7 @@ internal static class TutorialCompletePanelBuilder
         screen.GameObject.AddComponent<FocusScope>();
         var card = UiFactory.Card(screen, "TutorialCompleteCard").At(UiAnchors.Center, new Vector2(0f, 60f), CardSize);
 
-        var band = UiFactory.Image(card, "TutorialCompleteTitle", Theme.Positive, 58f, Color.Lerp(Theme.Positive, Theme.PositiveDark, 0.35f), raycastTarget: false)
-            .At(UiAnchors.Top, Vector2.Zero, new Vector2(760f, 116f));
-        band.ShadowColor = Theme.PositiveDark;
-        band.ShadowOffset = new Vector2(0f, -8f);
-        var title = UiFactory.Text(band, "TutorialCompleteTitleText", "", Theme.HeadingSize, bold: true, color: Theme.TextLight, wrap: false)
-            .Stretched(left: 24f, right: 24f)
-            .Localize(TutorialTexts.CompleteTitle);
-        title.BestFit = true;
-        title.MinFontSize = Theme.HeadingSize * 0.7f;
-        title.ShadowColor = Theme.Shadow;
+        CardRibbon.Build(card, "TutorialCompleteTitle", TutorialTexts.CompleteTitle, Theme.Positive, Theme.PositiveDark, width: 760f);
 
         var trophy = UiFactory.Icon(card, "TutorialCompleteTrophy", IconShape.Trophy, Theme.Gold)
             .At(UiAnchors.Top, new Vector2(0f, -112f), new Vector2(168f, 168f), UiAnchors.Top);
