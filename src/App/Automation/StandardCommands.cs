@@ -35,8 +35,9 @@ public static class StandardCommands
     private static IEnumerable<ScriptStep> Wait(ScriptContext c, float seconds)
     {
         var clock = c.Host.Clock;
-        double end = clock.RealTime + seconds;
-        while (clock.RealTime + TimeSlack < end) yield return ScriptStep.NextFrame;
+        // The wall clock, so a script can wait through an ad that holds the game's own clocks.
+        double end = clock.WallTime + seconds;
+        while (clock.WallTime + TimeSlack < end) yield return ScriptStep.NextFrame;
     }
 
     private static IEnumerable<ScriptStep> Click(ScriptContext c, string name)

@@ -60,6 +60,12 @@ public sealed class AudioSystem : IHostSystem
         if (_mix.Length < frames) _mix = new float[Math.Max(frames, _mix.Length * 2)];
         var mono = _mix.AsSpan(0, frames);
         mono.Clear();
+        if (Host.Hold.IsHeld)
+        {
+            // A covered game is silent and its sounds wait where they were, to go on when it is uncovered.
+            interleavedStereo[..(frames * 2)].Clear();
+            return;
+        }
 
         // Backwards, so an ended voice can be swapped out for the last one, which has already been mixed.
         for (int i = _voices.Count - 1; i >= 0; i--)

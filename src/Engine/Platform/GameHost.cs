@@ -29,6 +29,7 @@ public sealed class GameHost
         Random = new Random(Options.Seed);
         Instances = new Instances();
         Textures = new TextureLibrary();
+        Hold = new HostHold();
         _current = this;
         World = new World(this);
     }
@@ -51,6 +52,9 @@ public sealed class GameHost
     public Random Random { get; }
     public Instances Instances { get; }
     public TextureLibrary Textures { get; }
+
+    /// <summary>Held while something covers the game (a full-screen ad); see <see cref="HostHold"/>.</summary>
+    public HostHold Hold { get; }
     public World World { get; }
     public IReadOnlyList<IHostSystem> Systems => _systems;
     public bool HasQuit { get; private set; }
@@ -87,6 +91,11 @@ public sealed class GameHost
     public void Frame(float realDelta)
     {
         _current = this;
+        if (Hold.IsHeld)
+        {
+            HeldFrame(realDelta);
+            return;
+        }
         Clock.BeginFrame(realDelta);
         Input.BeginFrame();
         RunSystems(static (_, s) => s.EarlyUpdate(), nameof(IHostSystem.EarlyUpdate));
@@ -107,6 +116,34 @@ public sealed class GameHost
         Routines.RunDue();
         World.EndOfFrame();
         RunSystems(static (_, s) => s.EndOfFrame(), nameof(IHostSystem.EndOfFrame));
+    }
+
+    // Only what covers the game runs: its objects and the systems it needs to be seen and answered (pointer
+    // events, the keyboard focus). Destroys and scene loads wait too, so nothing of the game leaves behind it.
+    private void HeldFrame(float realDelta)
+    {
+        Clock.BeginHeldFrame(realDelta);
+        Input.BeginFrame();
+        RunHeldSystems(static (_, s) => s.EarlyUpdate(), nameof(IHostSystem.EarlyUpdate));
+        World.RunStarts(heldOnly: true);
+        World.RunUpdate(heldOnly: true);
+        World.RunLateUpdate(heldOnly: true);
+        RunHeldSystems(static (_, s) => s.LateUpdate(), nameof(IHostSystem.LateUpdate));
+        RunHeldSystems(static (_, s) => s.EndOfFrame(), nameof(IHostSystem.EndOfFrame));
+    }
+
+    private void RunHeldSystems(Action<GameHost, IHostSystem> hook, string what)
+    {
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            var system = _systems[i];
+            if (!system.RunsWhileHeld) continue;
+            try { hook(this, system); }
+            catch (Exception e) when (Options.CatchComponentExceptions)
+            {
+                Log.Error($"{system.GetType().Name}.{what} failed: {e}");
+            }
+        }
     }
 
     /// <summary>

@@ -6,6 +6,12 @@ namespace TetherCity.Engine.Platform;
 /// </summary>
 public interface IHostSystem
 {
+    /// <summary>
+    /// Whether the system takes part in the frames the host runs while held (<see cref="HostHold"/>); those
+    /// frames call only <see cref="EarlyUpdate"/>, <see cref="LateUpdate"/> and <see cref="EndOfFrame"/>.
+    /// </summary>
+    bool RunsWhileHeld => false;
+
     /// <summary>After input, before Update: pointer events are dispatched here.</summary>
     void EarlyUpdate() { }
 

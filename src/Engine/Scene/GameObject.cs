@@ -47,6 +47,12 @@ public sealed class GameObject
     public int SceneGeneration { get; internal set; }
     public bool IsPersistent { get; internal set; }
 
+    /// <summary>
+    /// Set on a root object whose tree goes on while the host is held (what covers the game: an ad over it);
+    /// everything else stands still then. See <see cref="Platform.HostHold"/>.
+    /// </summary>
+    public bool RunsWhileHeld { get; set; }
+
     /// <summary>True once <see cref="Destroy(GameObject)"/> was called; the object leaves at the end of the frame.</summary>
     public bool IsDestroying { get; internal set; }
     public bool IsDestroyed { get; internal set; }

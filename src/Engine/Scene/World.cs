@@ -49,6 +49,8 @@ public sealed class World
     public event Action<Component>? ComponentAdded;
 
     public IReadOnlyList<GameObject> Roots => _roots;
+
+    internal Platform.GameHost Host => _host;
     public IReadOnlyList<GameObject> AllObjects => _all;
 
     /// <summary>Cameras between OnEnable and OnDisable, so finding the main one does not search every object.</summary>
@@ -207,24 +209,28 @@ public sealed class World
 
     // ---- the phases of a frame ----
 
-    internal void RunStarts()
+    internal void RunStarts(bool heldOnly = false)
     {
         // Starts may enable further behaviours; they start in the same pass.
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             var b = _pendingStart[i];
             if (b.Started || !b.IsActiveAndEnabled) continue;
+            if (heldOnly && !RunsWhileHeld(b)) continue;
             b.Started = true;
             Guard(b, "Start", b.CallStart);
         }
         _pendingStart.RemoveAll(b => b.Started || b.IsDestroyed);
     }
 
-    internal void RunUpdate() => Run(_update, static b => b.CallUpdate(), "Update");
+    internal void RunUpdate(bool heldOnly = false) => Run(_update, static b => b.CallUpdate(), "Update", heldOnly);
     internal void RunFixedUpdate() => Run(_fixedUpdate, static b => b.CallFixedUpdate(), "FixedUpdate");
-    internal void RunLateUpdate() => Run(_lateUpdate, static b => b.CallLateUpdate(), "LateUpdate");
+    internal void RunLateUpdate(bool heldOnly = false) => Run(_lateUpdate, static b => b.CallLateUpdate(), "LateUpdate", heldOnly);
 
-    private void Run(CallbackList list, Action<Behaviour> call, string what)
+    /// <summary>Whether a behaviour's object belongs to what runs while the host is held: its root says so.</summary>
+    internal static bool RunsWhileHeld(Behaviour b) => b.IsAttached && b.GameObject.Transform.Root.GameObject.RunsWhileHeld;
+
+    private void Run(CallbackList list, Action<Behaviour> call, string what, bool heldOnly = false)
     {
         list.BeginIteration();
         try
@@ -234,6 +240,7 @@ public sealed class World
             {
                 var b = items[i];
                 if (b is null || !b.Started || !b.IsActiveAndEnabled) continue;
+                if (heldOnly && !RunsWhileHeld(b)) continue;
                 // Guarded in place: a closure per behaviour per callback was most of a frame's garbage.
                 try { call(b); }
                 catch (Exception e) when (_host.Options.CatchComponentExceptions) { LogFailure(b, what, e); }

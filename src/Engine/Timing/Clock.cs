@@ -28,6 +28,12 @@ public sealed class Clock
 
     public double GameTime { get; private set; }
     public double RealTime { get; private set; }
+
+    /// <summary>
+    /// Real seconds since the host started, held frames included: the watch of whoever looks at the game from
+    /// outside (a test script), not of the game, whose <see cref="RealTime"/> stands still while it is held.
+    /// </summary>
+    public double WallTime { get; private set; }
     public long FrameCount { get; private set; }
 
     /// <summary>Inside a physics step, the game time at the start of the step; otherwise the frame's game time.</summary>
@@ -39,9 +45,20 @@ public sealed class Clock
         UnscaledDeltaTime = realDelta;
         DeltaTime = realDelta * _timeScale;
         RealTime += realDelta;
+        WallTime += realDelta;
         GameTime += DeltaTime;
         FrameCount++;
         _fixedAccumulator += DeltaTime;
+    }
+
+    /// <summary>A frame of a held host: only the wall clock and the frame's real length move.</summary>
+    internal void BeginHeldFrame(float realDelta)
+    {
+        realDelta = float.IsFinite(realDelta) ? Math.Clamp(realDelta, 0f, 0.25f) : 0f;
+        UnscaledDeltaTime = realDelta;
+        DeltaTime = 0f;
+        WallTime += realDelta;
+        FrameCount++;
     }
 
     /// <summary>How many 0.02 s physics steps this frame owes.</summary>

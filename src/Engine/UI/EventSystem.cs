@@ -72,10 +72,12 @@ public sealed class EventSystem : IHostSystem
     /// <summary>The topmost raycast target at a canvas point (y up), now.</summary>
     public GameObject? RaycastCanvas(Vector2 canvasPoint)
     {
-        UiTree.CollectCanvases(_host.World, _canvases);
+        UiTree.CollectCanvases(_host.World, _canvases, forInput: true);
         _canvasesStale = false;
         return UiTree.Raycast(_canvases, Canvas.SizeFor(_host.Screen.Size), canvasPoint);
     }
+
+    bool IHostSystem.RunsWhileHeld => true;
 
     void IHostSystem.EarlyUpdate() => Process();
 
@@ -137,7 +139,7 @@ public sealed class EventSystem : IHostSystem
 
     private GameObject? Raycast(Vector2 canvasSize, Vector2 point)
     {
-        if (_canvasesStale) { UiTree.CollectCanvases(_host.World, _canvases); _canvasesStale = false; }
+        if (_canvasesStale) { UiTree.CollectCanvases(_host.World, _canvases, forInput: true); _canvasesStale = false; }
         return UiTree.Raycast(_canvases, canvasSize, point);
     }
 
@@ -251,8 +253,10 @@ public sealed class EventSystem : IHostSystem
     {
         var actions = InputActions.For(_host);
         _candidates.Clear();
+        bool held = _host.Hold.IsHeld;
         foreach (var b in _buttonSnapshot)
-            if (b.ActionId is { } id && actions.BindingOf(id).Contains(source) && b.IsInteractable() && UiQuery.IsVisible(b.GameObject))
+            if ((!held || b.IsAttached && b.GameObject.Transform.Root.GameObject.RunsWhileHeld)
+                && b.ActionId is { } id && actions.BindingOf(id).Contains(source) && b.IsInteractable() && UiQuery.IsVisible(b.GameObject))
                 _candidates.Add(b);
         if (_candidates.Count == 0) return null;
         var top = _candidates[0];

@@ -83,7 +83,7 @@ public sealed class UiFocus : IHostSystem
     public GameObject? Shown => _shown ? _focused : null;
 
     /// <summary>From 0 to 1 and back, about once a second while the ring shows; 1 the moment it appears.</summary>
-    public float Pulse => _shown ? 0.5f + 0.5f * MathF.Cos((float)(_host.Clock.RealTime - _shownSince) * MathF.Tau * 0.9f) : 0f;
+    public float Pulse => _shown ? 0.5f + 0.5f * MathF.Cos((float)(_host.Clock.WallTime - _shownSince) * MathF.Tau * 0.9f) : 0f;
 
     /// <summary>What the draw list draws for the focus this frame, in the host's theme; null when no ring shows.</summary>
     public FocusRing? Ring
@@ -110,6 +110,8 @@ public sealed class UiFocus : IHostSystem
         if (TryDescribe(target, out var c)) ScrollIntoView(c);
     }
 
+    bool IHostSystem.RunsWhileHeld => true;
+
     void IHostSystem.LateUpdate()
     {
         bool was = _shown;
@@ -119,7 +121,7 @@ public sealed class UiFocus : IHostSystem
             Prepare();
             _shown = TryDescribe(focused, out _);
         }
-        if (_shown && !was) _shownSince = _host.Clock.RealTime;
+        if (_shown && !was) _shownSince = _host.Clock.WallTime;
     }
 
     // ---- the pointer ----
@@ -173,7 +175,7 @@ public sealed class UiFocus : IHostSystem
             _held = Direction.None;
             return;
         }
-        double now = _host.Clock.RealTime;
+        double now = _host.Clock.WallTime;
         if (dir != _held)
         {
             _held = dir;
@@ -400,7 +402,7 @@ public sealed class UiFocus : IHostSystem
     private void Prepare()
     {
         _canvasSize = Canvas.SizeFor(_host.Screen.Size);
-        UiTree.CollectCanvases(_host.World, _canvases);
+        UiTree.CollectCanvases(_host.World, _canvases, forInput: true);
     }
 
     /// <summary>Every button and slider that can take the focus now, in draw order.</summary>

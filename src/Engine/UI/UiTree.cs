@@ -11,14 +11,17 @@ namespace TetherCity.Engine.UI;
 internal static class UiTree
 {
     /// <summary>Fills <paramref name="into"/> with the world's live canvases in draw order (bottom first).</summary>
-    public static void CollectCanvases(World world, List<Canvas> into)
+    public static void CollectCanvases(World world, List<Canvas> into, bool forInput = false)
     {
         into.Clear();
         var roots = world.Roots;
+        // While the host is held, what covers the game takes all the input: nothing under it can be reached.
+        bool heldOnly = forInput && world.Host.Hold.IsHeld;
         for (int i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
             if (!root.ActiveInHierarchy || root.IsDestroying || root.RectTransform is null) continue;
+            if (heldOnly && !root.RunsWhileHeld) continue;
             var canvas = root.GetComponent<Canvas>();
             if (canvas is not null && canvas.Enabled) into.Add(canvas);
         }
