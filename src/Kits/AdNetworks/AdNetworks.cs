@@ -1,0 +1,80 @@
+using TetherCity.Engine.Platform;
+
+namespace TetherCity.Kits.AdNetworks;
+
+/// <summary>
+/// The two ad networks of this build and the screen they draw on, one set per host. The launch installs them
+/// with its settings; a host without (a test's) gets the desktop's: absent, with nothing drawn. Every answer
+/// the networks give is posted here and handed to the game at the start of a frame in which the game runs, so
+/// it always arrives on the main thread and never while a full-screen ad holds the game.
+/// </summary>
+public sealed class AdNetworks : IHostSystem
+{
+    private readonly GameHost _host;
+    private readonly List<(double due, long order, Action answer)> _posted = new();
+    private long _order;
+
+    private AdNetworks(GameHost host, AdNetworkSettings settings)
+    {
+        _host = host;
+        Settings = settings;
+        Random = new Random(settings.Seed);
+        Screen = NoAdScreen.Instance;
+        Primary = new AbsentPrimaryNetwork(this);
+        Secondary = new AbsentSecondaryNetwork(this);
+    }
+
+    public AdNetworkSettings Settings { get; }
+    public IPrimaryAdNetwork Primary { get; }
+    public ISecondaryAdNetwork Secondary { get; }
+    public IAdScreen Screen { get; }
+
+    /// <summary>Fill and latency draws; seeded by the launch.</summary>
+    internal Random Random { get; }
+
+    internal GameHost Host => _host;
+
+    /// <summary>The running host's networks, or null before any are installed.</summary>
+    public static AdNetworks? Instance => GameHost.CurrentOrNull?.GetSystem<AdNetworks>();
+
+    /// <summary>Adds the launch's networks; once per host, before any scene.</summary>
+    public static AdNetworks Install(GameHost host, AdNetworkSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(settings);
+        if (host.GetSystem<AdNetworks>() is not null) throw new InvalidOperationException("The ad networks are already installed.");
+        return host.AddSystem(new AdNetworks(host, settings));
+    }
+
+    /// <summary>The host's networks; a host set up without any gets the desktop's.</summary>
+    public static AdNetworks For(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return host.GetSystem<AdNetworks>() ?? host.AddSystem(new AdNetworks(host, new AdNetworkSettings()));
+    }
+
+    /// <summary>Hands <paramref name="answer"/> to the game <paramref name="delaySeconds"/> of wall time from now, at the earliest at the next frame.</summary>
+    internal void Post(double delaySeconds, Action answer)
+    {
+        double due = _host.Clock.WallTime + Math.Max(0.0, delaySeconds);
+        _posted.Add((due, _order++, answer));
+    }
+
+    void IHostSystem.EarlyUpdate()
+    {
+        if (_posted.Count == 0) return;
+        double now = _host.Clock.WallTime;
+        // In the order they fell due, then as posted; an answer may post more, which wait for a later frame.
+        var due = _posted.Where(p => p.due <= now + 1e-9).OrderBy(p => p.due).ThenBy(p => p.order).ToList();
+        if (due.Count == 0) return;
+        _posted.RemoveAll(p => p.due <= now + 1e-9);
+        foreach (var (_, _, answer) in due)
+        {
+            try { answer(); }
+            catch (Exception e) when (_host.Options.CatchComponentExceptions)
+            {
+                _host.Log.Error($"An ad network's answer failed in the game: {e}");
+            }
+        }
+    }
+}
