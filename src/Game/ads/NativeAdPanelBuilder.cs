@@ -23,7 +23,7 @@ public static class NativeAdPanelBuilder
     public static readonly Vector2 CardSize = new(1100f, 320f);
 
     /// <summary>The card's bottom edge above the bottom of the screen.</summary>
-    public const float CardBottom = 300f;
+    public const float CardBottom = 330f;
 
     private const float Inset = 24f;
     private const float MediaHeight = 272f;
@@ -72,15 +72,19 @@ public static class NativeAdPanelBuilder
         headline.BestFit = true;
         headline.MinFontSize = 26f;
 
-        // The badge, then who is advertising, on one line under the headline.
+        // The badge, then who is advertising, on one line under the headline; the badge hugs its word.
         var badge = UiFactory.Image(card, "AdNativeBadge", Theme.Gold, 8f, raycastTarget: false)
             .At(UiAnchors.TopLeft, new Vector2(textLeft, -Inset - 64f), new Vector2(64f, 34f), pivot: UiAnchors.TopLeft);
-        UiFactory.Text(badge, "AdNativeBadgeLabel", "", 22f, bold: true, color: Theme.CardText, wrap: false, shadow: false)
-            .Localize("NativeAd.Badge").BestFit = true;
+        var badgeLabel = UiFactory.Text(badge, "AdNativeBadgeLabel", "", 22f, bold: true, color: Theme.CardText, wrap: false, shadow: false)
+            .Localize("NativeAd.Badge");
         var advertiser = UiFactory.Text(card, "adAdvertiser", "", 28f, TextAnchor.MiddleLeft, color: Theme.CardMuted, wrap: false, shadow: false)
             .At(UiAnchors.TopLeft, new Vector2(textLeft + 76f, -Inset - 62f), new Vector2(CardSize.X - textLeft - 76f - Inset, 38f), pivot: UiAnchors.TopLeft);
         advertiser.BestFit = true;
         advertiser.MinFontSize = 20f;
+        var fit = badge.GameObject.AddComponent<NativeAdBadgeFit>();
+        fit.Label = badgeLabel;
+        fit.Follower = advertiser.Rect();
+        fit.FollowerRight = CardSize.X - Inset;
 
         var sponsored = UiFactory.Text(card, "AdNativeSponsored", "", 24f, TextAnchor.MiddleLeft, color: Theme.CardMuted, wrap: false, shadow: false)
             .At(UiAnchors.TopLeft, new Vector2(columnLeft, -Inset - IconSize - 18f), new Vector2(columnWidth, 34f), pivot: UiAnchors.TopLeft)
