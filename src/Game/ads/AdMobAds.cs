@@ -250,27 +250,27 @@ public sealed class AdMobAds : Behaviour
     public void HandleInterstitialLoaded(object? sender, AdEventArgs args)
     {
         Debug.Log("HandleInterstitialLoaded event received");
-        PanelLine("Mobile Interstitial Ads Loaded Event Received: " + args);
+        PanelLine("Google Mobile Interstitial Ads Loaded Event Received: " + args);
     }
 
     public void HandleInterstitialFailedToLoad(object? sender, AdEventArgs args)
     {
         Debug.Log("HandleInterstitialFailedToLoad event received with message: " + args.Message);
-        PanelLine("Mobile Interstitial Ads Event Received Failed To Load: " + args);
+        PanelLine("Google Mobile Interstitial Ads Event Received Failed To Load: " + args);
         AdEvent(AdAction.FailedShow, AdKind.Interstitial, NetworkLabel, args.ToString());
     }
 
     public void HandleInterstitialOpened(object? sender, AdEventArgs args)
     {
         Debug.Log("HandleInterstitialOpened event received");
-        PanelLine("Mobile Interstitial Ad Open Event Received: " + args);
+        PanelLine("Google Mobile Interstitial Ad Open Event Received: " + args);
         AdEvent(AdAction.Show, AdKind.Interstitial, NetworkLabel, args.ToString());
     }
 
     public void HandleInterstitialClosed(object? sender, AdEventArgs args)
     {
         Debug.Log("HandleInterstitialClosed event received");
-        PanelLine("Mobile Interstitial Ad Close Event Received: " + args);
+        PanelLine("Google Mobile Interstitial Ad Close Event Received: " + args);
     }
 
     public void HandleInterstitialLeftApplication(object? sender, AdEventArgs args)
@@ -284,27 +284,27 @@ public sealed class AdMobAds : Behaviour
     public void HandleRewardBasedVideoLoaded(object? sender, AdEventArgs args)
     {
         Debug.Log("HandleRewardBasedVideoLoaded event received");
-        PanelLine("Mobile Rewarded Ad Loaded Event Received: " + args);
+        PanelLine("Google Mobile Rewarded Ad Loaded Event Received: " + args);
     }
 
     public void HandleRewardBasedVideoFailedToLoad(object? sender, AdEventArgs args)
     {
         Debug.Log("HandleRewardBasedVideoFailedToLoad event received with message: " + args);
-        PanelLine("Mobile Rewarded Ad Failed To Load Event Received: " + args);
+        PanelLine("Google Mobile Rewarded Ad Failed To Load Event Received: " + args);
         AdEvent(AdAction.FailedShow, AdKind.RewardedVideo, NetworkLabel, args.ToString());
     }
 
     public void HandleRewardBasedVideoOpened(object? sender, AdEventArgs args)
     {
         Debug.Log("HandleRewardBasedVideoOpened event received");
-        PanelLine("Mobile Rewarded Ad Open Event Received: " + args);
+        PanelLine("Google Mobile Rewarded Ad Open Event Received: " + args);
         AdEvent(AdAction.Loaded, AdKind.RewardedVideo, NetworkLabel, args.ToString());
     }
 
     public void HandleRewardBasedVideoClosed(object? sender, AdEventArgs args)
     {
         Debug.Log("HandleRewardBasedVideoClosed event received");
-        PanelLine("Mobile Rewarded Ad Closed Event Received: " + args);
+        PanelLine("Google Mobile Rewarded Ad Closed Event Received: " + args);
         AdEvent(AdAction.Clicked, AdKind.RewardedVideo, NetworkLabel, args.ToString());
     }
 
@@ -316,7 +316,7 @@ public sealed class AdMobAds : Behaviour
     {
         Debug.Log("HandleRewardBasedVideoRewarded event received for " + PlainNumber(args.Amount) + " " + args.Type);
         OnRewardedComplete.instance?.GiveReward();
-        PanelLine("Mobile Rewarded Ad Give Reward Event Received: " + args);
+        PanelLine("Google Mobile Rewarded Ad Give Reward Event Received: " + args);
         AdEvent(AdAction.RewardReceived, AdKind.RewardedVideo, NetworkLabel, "");
     }
 
