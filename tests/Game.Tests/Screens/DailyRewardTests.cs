@@ -180,18 +180,18 @@ public sealed class DailyRewardTests : IDisposable
     {
         Install();
         Run("click DailyRewardButton");
-        Assert.False(Work.DoubleButton!.GameObject.ActiveInHierarchy);
+        Assert.False(Work.DoubleOffer!.doubleButton!.ActiveInHierarchy);
         Run("click ClaimButton");
-        Assert.True(Work.DoubleButton.GameObject.ActiveInHierarchy);
+        Assert.True(Work.DoubleOffer!.doubleButton!.ActiveInHierarchy);
         Assert.Equal(-1, Pref(GameUtils.DOUBLE_DAILY_REWARD));
 
-        Run("click DoubleButton");
+        Run("click doubleButton");
         Assert.Equal(1, Pref(GameUtils.DOUBLE_DAILY_REWARD));
-        Assert.False(Work.DoubleButton.GameObject.ActiveInHierarchy);
+        Assert.False(Work.DoubleOffer!.doubleButton!.ActiveInHierarchy);
 
         // Closed and opened again, the day's prize is not offered for doubling a second time.
         Run("click CloseButton\nclick DailyRewardButton");
-        Assert.False(Work.DoubleButton.GameObject.ActiveInHierarchy);
+        Assert.False(Work.DoubleOffer!.doubleButton!.ActiveInHierarchy);
     }
 
     [Fact]
@@ -199,10 +199,10 @@ public sealed class DailyRewardTests : IDisposable
     {
         Install();
         Launch(1, "--offline");
-        Run("click ClaimButton\nclick DoubleButton");
+        Run("click ClaimButton\nclick doubleButton");
 
         Assert.Equal(-1, Pref(GameUtils.DOUBLE_DAILY_REWARD));
-        Assert.True(Work.DoubleButton!.GameObject.ActiveInHierarchy);
+        Assert.True(Work.DoubleOffer!.doubleButton!.ActiveInHierarchy);
         Assert.Contains(Host.World.AllObjects, o => o.IsAlive && o.ActiveInHierarchy
             && o.GetComponent<Engine.UI.Text>() is { Content: "No Internet Connection" });
     }
@@ -249,7 +249,7 @@ public sealed class DailyRewardTextFitTests
 
         menu.Click("ClaimButton");
         menu.Settle();
-        Assert.True(work.DoubleButton!.GameObject.ActiveInHierarchy);
+        Assert.True(work.DoubleOffer!.doubleButton!.ActiveInHierarchy);
         Check(menu, language, work);
     }
 
