@@ -77,14 +77,14 @@ public sealed partial class RemoteValues : PersistentSingleton<RemoteValues>
 
     // ---- the placement wrappers: the main menu's play, the pause button and the result buttons call them ----
 
-    public void mainMenuAds() => Gate(param1, ref mainMenu, static s => s.MainMenu_Ads());
-    public void pauseMenuAds() => Gate(param2, ref pause, static s => s.PauseMenuAds());
-    public void pauseHomeAds() => Gate(param3, ref pauseHome, static s => s.Pause_HomeAds());
-    public void pauseRestartAds() => Gate(param4, ref pauseRestart, static s => s.Pause_RestartAds());
-    public void gameOverScreenAds() => Gate(param5, ref gameOver, static s => s.GameOver_StartScreenAds());
-    public void gameOverHomeAds() => Gate(param6, ref gameOverHome, static s => s.GameOver_HomeAds());
-    public void gameOverNextAds() => Gate(param7, ref gameOverNext, static s => s.GameOver_NextAds());
-    public void gameOverRestartAds() => Gate(param8, ref gameOverRestart, static s => s.GameOver_RestartAds());
+    public void mainMenuAds() => Gate(param1, ref mainMenu, "MainMenu_Ads", static s => s.MainMenu_Ads());
+    public void pauseMenuAds() => Gate(param2, ref pause, "PauseMenuAds", static s => s.PauseMenuAds());
+    public void pauseHomeAds() => Gate(param3, ref pauseHome, "Pause_HomeAds", static s => s.Pause_HomeAds());
+    public void pauseRestartAds() => Gate(param4, ref pauseRestart, "Pause_RestartAds", static s => s.Pause_RestartAds());
+    public void gameOverScreenAds() => Gate(param5, ref gameOver, "GameOver_StartScreenAds", static s => s.GameOver_StartScreenAds());
+    public void gameOverHomeAds() => Gate(param6, ref gameOverHome, "GameOver_HomeAds", static s => s.GameOver_HomeAds());
+    public void gameOverNextAds() => Gate(param7, ref gameOverNext, "GameOver_NextAds", static s => s.GameOver_NextAds());
+    public void gameOverRestartAds() => Gate(param8, ref gameOverRestart, "GameOver_RestartAds", static s => s.GameOver_RestartAds());
 
     /// <summary>
     /// Reads the eight intervals from the service's answer, each key into the wrapper the table above gives it;
@@ -106,11 +106,12 @@ public sealed partial class RemoteValues : PersistentSingleton<RemoteValues>
     // Due once the counter has reached the interval, so an interval lowered below a counter that has passed it
     // shows at the next call instead of never again this launch. 0 switches the placement off and a negative
     // interval never shows.
-    private void Gate(int interval, ref int counter, Action<AdsLoader> placement)
+    private void Gate(int interval, ref int counter, string name, Action<AdsLoader> placement)
     {
         if (RandomAds || interval <= 0) return;
         if (counter >= interval)
         {
+            Debug.LogDebug($"Ad placement {name} reached");
             if (Sequencer is { } loader) placement(loader);
             counter = 1;
         }
@@ -133,7 +134,11 @@ public sealed partial class RemoteValues : PersistentSingleton<RemoteValues>
     public void ShowBannerCenter() { if (Banner) Sequencer?.ShowBanner_Center(); }
 
     /// <summary>Takes the banner away (a result or the pause is up), whatever the banner switch says.</summary>
-    public void HideBanner() => Sequencer?.HideBanner();
+    public void HideBanner()
+    {
+        Debug.LogDebug("Banner hidden");
+        Sequencer?.HideBanner();
+    }
 
     /// <summary>The ad a loading moment shows: the square banner or the native ad, whichever one is switched on.</summary>
     public void ShowLoadingAd()

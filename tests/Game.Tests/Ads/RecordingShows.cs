@@ -8,11 +8,11 @@ namespace TetherCity.Game.Tests.Ads;
 /// </summary>
 public sealed class RecordingShows : IAdShows
 {
-    public const string Primary = "primary interstitial";
-    public const string PrimaryVideo = "primary video";
-    public const string PrimaryRewardedInter = "primary rewarded interstitial";
-    public const string Secondary = "secondary interstitial";
-    public const string SecondaryVideo = "secondary video";
+    public const string Primary = "P";
+    public const string PrimaryVideo = "PV";
+    public const string PrimaryRewardedInter = "PRI";
+    public const string Secondary = "S";
+    public const string SecondaryVideo = "SV";
 
     public List<string> Shown { get; } = new();
 

@@ -5,6 +5,7 @@ using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
+using TetherCity.Game.Ads;
 using TetherCity.Game.Content.Strings;
 
 namespace TetherCity.Game.Screens.Menu;
@@ -40,6 +41,15 @@ public static class SettingsPanelBuilder
         cashText.BestFit = true;
         cashText.MinFontSize = 20f;
         view.CashTextSettingsPanel = cashText;
+        // Beside the purse, a video for free cash straight away (the other panels' offer asks first).
+        var freeCash = MenuWidgets.RoundButton(card, "FreeCashVideoShowButton", IconShape.Video, MenuWidgets.RoundPositive, UiAnchors.TopLeft,
+            new Vector2(290f, -36f), size: 64f);
+        var script = freeCash.GameObject.AddComponent<FreeCashScript>();
+        freeCash.OnClick.AddListener(() =>
+        {
+            MenuWidgets.PlayClick();
+            script.FreeCashVideoShow();
+        });
 
         view.BgMusicVolume = SliderRow(card, "BgMusicVolume", "Menu.Settings.Music", IconShape.Music, -205f, MinVolume, MaxVolume, wholeNumbers: false,
             value => Strings.Format("Menu.Settings.Percent", Percent(value)));
