@@ -195,6 +195,33 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
+    public void The_doubling_offer_counts_5_to_1_and_closes_itself_about_five_seconds_after_the_claim()
+    {
+        Install();
+        Work.OnDailyRewardClicked();
+        _game!.RunFrames(2);
+        var offer = Work.DoubleOffer!;
+        Work.OnClaimClicked();
+        Assert.True(offer.paneloff!.ActiveInHierarchy);
+
+        var shown = new List<string>();
+        double opened = Host.Clock.RealTime;
+        while (offer.paneloff.ActiveSelf && Host.Clock.RealTime - opened < 8)
+        {
+            _game.RunFrames(1);
+            if (offer.counterText!.GameObject.ActiveInHierarchy && (shown.Count == 0 || shown[^1] != offer.counterText.Content)) shown.Add(offer.counterText.Content);
+        }
+
+        Assert.Equal(["5", "4", "3", "2", "1"], shown);
+        Assert.InRange(Host.Clock.RealTime - opened, 4.9, 5.2);
+        Assert.InRange(offer.barimage!.FillAmount, 0f, 0.1f);
+        // The calendar stays open on the claimed day, with nothing more to press but the close button.
+        Assert.True(Open);
+        Assert.False(Work.ClaimButton!.GameObject.ActiveSelf);
+        Assert.Equal(-1, Pref(GameUtils.DOUBLE_DAILY_REWARD));
+    }
+
+    [Fact]
     public void Without_a_connection_the_double_button_says_so_and_asks_for_nothing()
     {
         Install();

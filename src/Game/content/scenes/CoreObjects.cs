@@ -64,13 +64,13 @@ public static class CoreObjects
         return child;
     }
 
-    // A small badge at the top middle over every scene, which nothing can press through or miss.
+    // A small badge low in the middle over every scene, clear of the dialogs' titles and the play controls; it takes no pointer.
     private static (GameObject badge, Text text) CountDownBadge()
     {
         var canvas = UiFactory.Canvas("AdCountDownCanvas", sortOrder: 45);
         GameObject.DontDestroyOnLoad(canvas.GameObject);
         var badge = UiFactory.Image(canvas, "CountDown", Theme.Chip, 36f, raycastTarget: false)
-            .At(UiAnchors.Top, new Vector2(0f, -150f), new Vector2(300f, 72f));
+            .At(UiAnchors.Bottom, new Vector2(0f, 40f), new Vector2(300f, 72f));
         badge.OutlineColor = Theme.Gold;
         badge.OutlineWidth = 3f;
         badge.ShadowColor = Theme.Shadow;
