@@ -31,7 +31,7 @@ public sealed class DailyRewardTests
         Assert.Equal(1120, run.PrefIntAt("claimed", "FreeCash1"));
         Assert.Equal(1000, run.PrefIntAt("claimed", "DailyGet"));
         Assert.Equal("1120", run.TextAt("claimed", "CashTextMainMenu"));
-        Assert.Equal("DOUBLE IT", run.TextAt("claimed", "DoubleButtonLabel"));
+        Assert.Equal("DOUBLE IT", run.TextAt("claimed", "doubleButtonLabel"));
 
         // The white card fills the middle of the window, and today's card glows gold at its right end.
         var open = Screenshots.Load(run, "open.png", 1280, 720);

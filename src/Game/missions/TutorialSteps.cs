@@ -9,6 +9,7 @@ using TetherCity.Game.Actors;
 using TetherCity.Game.Content.Strings;
 using TetherCity.Game.Core;
 using TetherCity.Game.Player;
+using TetherCity.Game.Remote;
 using TetherCity.Game.Screens.Gameplay;
 
 namespace TetherCity.Game.Missions;
@@ -136,7 +137,7 @@ public sealed class TutorialSteps : Behaviour, ITutorialSteps, IEyeFireTutorialS
     /// <summary>Step 1, on the first use of the stick: sprint.</summary>
     public void EnableSprintButton()
     {
-        if (!Begin(ref IsSprintUsed)) return;
+        if (!Begin(ref IsSprintUsed, 1, "Sprint")) return;
         UseJoystickImage?.SetActive(false);
         Ui?.SprintButton?.SetActive(true);
         UseSprintImage?.SetActive(true);
@@ -145,7 +146,7 @@ public sealed class TutorialSteps : Behaviour, ITutorialSteps, IEyeFireTutorialS
     /// <summary>Step 2, on the first sprint: jump.</summary>
     public void EnableJumpButton()
     {
-        if (!Begin(ref IsJumpUsed)) return;
+        if (!Begin(ref IsJumpUsed, 2, "Jump")) return;
         UseSprintImage?.SetActive(false);
         Ui?.JumpButton?.SetActive(true);
         UseJumpImage?.SetActive(true);
@@ -154,7 +155,7 @@ public sealed class TutorialSteps : Behaviour, ITutorialSteps, IEyeFireTutorialS
     /// <summary>Step 3, on the first jump: the transformation.</summary>
     public void EnableConvertButton()
     {
-        if (!Begin(ref IsConvertToHeroUsed)) return;
+        if (!Begin(ref IsConvertToHeroUsed, 3, "Convert")) return;
         UseJumpImage?.SetActive(false);
         Ui?.ConvertToHeroButton?.SetActive(true);
         UseConvertImage?.SetActive(true);
@@ -163,7 +164,7 @@ public sealed class TutorialSteps : Behaviour, ITutorialSteps, IEyeFireTutorialS
     /// <summary>Step 4, once the transformation is over: the hero's attack.</summary>
     public void EnableAttackButton()
     {
-        if (!Begin(ref IsAttackUsed)) return;
+        if (!Begin(ref IsAttackUsed, 4, "Attack")) return;
         UseConvertImage?.SetActive(false);
         Ui?.ConvertToHeroButton?.SetActive(false);
         Ui?.AttackButton?.SetActive(true);
@@ -173,7 +174,7 @@ public sealed class TutorialSteps : Behaviour, ITutorialSteps, IEyeFireTutorialS
     /// <summary>Step 5, on the first attack: the map. A scene without a map goes straight on to what the map would bring.</summary>
     public void EnableMapButton()
     {
-        if (!Begin(ref IsMapUsed)) return;
+        if (!Begin(ref IsMapUsed, 5, "Map")) return;
         UseAttackImage?.SetActive(false);
         if (MiniMap is null)
         {
@@ -192,14 +193,14 @@ public sealed class TutorialSteps : Behaviour, ITutorialSteps, IEyeFireTutorialS
     /// </summary>
     public void EnableArrow()
     {
-        if (!IsMapUsed || !Begin(ref IsArrowEnabled)) return;
+        if (!IsMapUsed || !Begin(ref IsArrowEnabled, 6, "Arrow")) return;
         Levels?.SetTutorialModeCheckPoint();
     }
 
     /// <summary>Step 7, as the big map closes: the rope, its bar and the aim cursor.</summary>
     public void EnableRopeButton()
     {
-        if (!IsArrowEnabled || !Begin(ref IsRopeUsed)) return;
+        if (!IsArrowEnabled || !Begin(ref IsRopeUsed, 7, "Rope")) return;
         UseMapImage?.SetActive(false);
         var ui = Ui;
         ui?.CameraTargetCursor?.SetActive(true);
@@ -224,6 +225,7 @@ public sealed class TutorialSteps : Behaviour, ITutorialSteps, IEyeFireTutorialS
         }
         _checkpointWaiting = false;
         IsEyeFireUsed = true;
+        Reported(8, "EyeFire");
         UseRopeImage?.SetActive(false);
         Ui?.EyeFireButton?.SetActive(true);
         UseEyeFireImage?.SetActive(true);
@@ -232,7 +234,7 @@ public sealed class TutorialSteps : Behaviour, ITutorialSteps, IEyeFireTutorialS
     /// <summary>Step 9, when eye fire has blown up a traffic car: the tutorial car, the arrow to it and its message.</summary>
     public void SetCarPickTutorial()
     {
-        if (!Begin(ref IsCarPickShowed)) return;
+        if (!Begin(ref IsCarPickShowed, 9, "CarPick")) return;
         var ui = Ui;
         ui?.CameraTargetCursor?.SetActive(false);
         UseEyeFireImage?.SetActive(false);
@@ -244,19 +246,23 @@ public sealed class TutorialSteps : Behaviour, ITutorialSteps, IEyeFireTutorialS
     /// <summary>Step 10, when the hero sits in the tutorial car: the parking spot, the arrow to it and its message.</summary>
     public void SetCarParkingTutorial()
     {
-        if (!Begin(ref IsCarParkingShowed)) return;
+        if (!Begin(ref IsCarParkingShowed, 10, "CarParking")) return;
         Ui?.CameraTargetCursor?.SetActive(false);
         Levels?.SetTutorialModeParkingPoint();
         TypeMessage(CarParkingTutorialDescription);
     }
 
     // A step runs once, and only in tutorial mode.
-    private static bool Begin(ref bool done)
+    // Every step begins here once, and is reported as it begins.
+    private static bool Begin(ref bool done, int step, string name)
     {
         if (!InTutorialMode || done) return false;
         done = true;
+        Reported(step, name);
         return true;
     }
+
+    private static void Reported(int step, string name) => RemoteValues.Instance?.LogTutorialStep(step, name);
 
     // ---- the typed messages ----
 

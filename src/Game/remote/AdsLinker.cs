@@ -1,5 +1,6 @@
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
+using TetherCity.Game.Ads;
 using TetherCity.Game.Core;
 using TetherCity.Kits.RemoteConfig;
 
@@ -7,16 +8,24 @@ namespace TetherCity.Game.Remote;
 
 /// <summary>
 /// Asks the remote configuration service for the ad settings once per launch and, when the answer arrives,
-/// writes them into <see cref="RemoteValues"/> and the sequencer's <see cref="AdScheduleSettings"/>. Its object
-/// survives scene loads, and the advertising objects under it live for the whole run with it.
+/// writes them into <see cref="RemoteValues"/> and the sequencer <see cref="AdsLoader"/>, then starts the
+/// sequencer (or the timed ads, when they are switched on). The sequencer's object waits inactive until then,
+/// so it parses the string the settings gave. Its object survives scene loads, and the advertising objects
+/// under it live for the whole run with it.
 /// </summary>
 public sealed class AdsLinker : Behaviour
 {
+    /// <summary>The ad unit identifiers.</summary>
+    public AdIds? AdsScript;
+
+    /// <summary>The placement sequencer, whose object waits inactive for the settings.</summary>
+    public AdsLoader? AdManager;
+
     /// <summary>The settings holder under this object.</summary>
     public RemoteValues? RemoteScript;
 
-    /// <summary>What the ad sequencer will start from.</summary>
-    public AdScheduleSettings AdSchedule { get; } = new();
+    /// <summary>The timed ads, which replace the placements when the settings switch them on.</summary>
+    public RandomAds? RandomSequence;
 
     private IRemoteConfig? _config;
 
@@ -79,6 +88,7 @@ public sealed class AdsLinker : Behaviour
     public void GetServerPlacementInfoResponse()
     {
         if (_config is not { } config || Remote is not { } ads) return;
+        var loader = AdManager;
         ads.ApplyIntervals(config.GetInt);
         ads.PPolicy = config.GetInt("isPrivacyPolicy", 1);
         ads.DailyReward = config.GetInt("isDailyReward", 1);
@@ -88,25 +98,39 @@ public sealed class AdsLinker : Behaviour
         ads.isCPEnabled = config.GetBool("isCPEnabled", false);
         ads.RandomAds = config.GetBool("isRandomAds", false);
         ads.RandomTime = config.GetInt("randomAdsTime", 40);
-        AdSchedule.RemoteSettingSequence = config.GetString("AdsSequence", AdScheduleSettings.DefaultAdsSequenceTemplete);
-        AdSchedule.AdmobStatus = config.GetBool("admobStatus", true);
-        AdSchedule.VeltaStatus = config.GetBool("veltaStatus", true);
-        AdSchedule.AppLovinStatus = config.GetBool("applovinStatus", true);
+        string builtIn = loader?.DefaultAdsSequenceTemplete ?? AdsLoader.BuiltInSequence;
+        string sequence = config.GetString("AdsSequence", builtIn);
+        bool admob = config.GetBool("admobStatus", true);
+        bool velta = config.GetBool("veltaStatus", true);
+        bool appLovin = config.GetBool("applovinStatus", true);
+        if (loader is not null)
+        {
+            loader.RemoteSettingSequence = sequence;
+            (loader.AdmobStatus, loader.VeltaStatus, loader.AppLovinStatus) = (admob, velta, appLovin);
+        }
 
-        // Starting the timed ads or the sequencer belongs here once they are in the build.
-        if (ads.RandomAds) Debug.Log("In Random Ads");
+        // The sequencer wakes either way: the rewarded videos still go through it with timed ads on.
+        if (ads.RandomAds)
+        {
+            if (RandomSequence is not null) RandomSequence.Enabled = true;
+            loader?.GameObject.SetActive(true);
+            Debug.Log("In Random Ads");
+        }
+        else if (loader is not null)
+        {
+            loader.Enabled = true;
+            loader.GameObject.SetActive(true);
+        }
     }
 
     /// <summary>Loads the loading scene; nothing in the game calls it, it is there to bind to a control.</summary>
     public void Switch2Cp() => Host.LoadScene(1);
 
     // The service had no values: the built-in schedule, with the prompt intervals and the stored flag left as
-    // they were.
+    // they were; the sequencer's object is woken, its component left as the scene made it.
     private void ApplyDefaults()
     {
-        AdSchedule.AdmobStatus = true;
-        AdSchedule.VeltaStatus = true;
-        AdSchedule.AppLovinStatus = true;
+        if (AdManager is { } switches) (switches.AdmobStatus, switches.VeltaStatus, switches.AppLovinStatus) = (true, true, true);
         if (Remote is { } ads)
         {
             ads.ApplyIntervals(static (_, fallback) => fallback);
@@ -116,6 +140,10 @@ public sealed class AdsLinker : Behaviour
             ads.RandomAds = false;
             ads.RandomTime = 40;
         }
-        AdSchedule.RemoteSettingSequence = AdScheduleSettings.DefaultAdsSequenceTemplete;
+        if (AdManager is { } loader)
+        {
+            loader.RemoteSettingSequence = loader.DefaultAdsSequenceTemplete;
+            loader.GameObject.SetActive(true);
+        }
     }
 }

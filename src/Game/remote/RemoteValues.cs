@@ -1,18 +1,22 @@
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
+using TetherCity.Game.Ads;
 using TetherCity.Game.Core;
 
 namespace TetherCity.Game.Remote;
 
 /// <summary>
-/// The one door from the screens to advertising, living for the whole run: each placement wrapper asks for an
-/// ad only every N-th time its placement is reached, N being a remotely set interval, and the counters are kept
-/// in memory only, so every launch starts them at 1. The fields start at what the configuration service gives
-/// when it has no values of its own, and <see cref="AdsLinker"/> writes the launch's settings into them; until the ad sequencer and its networks are in the build, a placement that
-/// is reached says so in the log and shows nothing, and a rewarded video pays nothing.
+/// The one door from the screens to advertising, living for the whole run: each placement wrapper asks the ad
+/// sequencer for an ad only every N-th time its placement is reached, N being a remotely set interval, and the
+/// counters are kept in memory only, so every launch starts them at 1. The banner wrappers obey the banner
+/// switch. The fields start at what the configuration service gives when it has no values of its own, and
+/// <see cref="AdsLinker"/> writes the launch's settings into them.
 /// </summary>
 public sealed partial class RemoteValues : PersistentSingleton<RemoteValues>
 {
+    /// <summary>The sequencer the wrappers call; the run's one when not set.</summary>
+    public AdsLoader? AdManager;
+
     // The remote settings, as the service's defaults give them.
     public bool SquareBanner;
     public bool Banner = true;
@@ -73,14 +77,14 @@ public sealed partial class RemoteValues : PersistentSingleton<RemoteValues>
 
     // ---- the placement wrappers: the main menu's play, the pause button and the result buttons call them ----
 
-    public void mainMenuAds() => Gate(param1, ref mainMenu, "MainMenu_Ads");
-    public void pauseMenuAds() => Gate(param2, ref pause, "PauseMenuAds");
-    public void pauseHomeAds() => Gate(param3, ref pauseHome, "Pause_HomeAds");
-    public void pauseRestartAds() => Gate(param4, ref pauseRestart, "Pause_RestartAds");
-    public void gameOverScreenAds() => Gate(param5, ref gameOver, "GameOver_StartScreenAds");
-    public void gameOverHomeAds() => Gate(param6, ref gameOverHome, "GameOver_HomeAds");
-    public void gameOverNextAds() => Gate(param7, ref gameOverNext, "GameOver_NextAds");
-    public void gameOverRestartAds() => Gate(param8, ref gameOverRestart, "GameOver_RestartAds");
+    public void mainMenuAds() => Gate(param1, ref mainMenu, "MainMenu_Ads", static s => s.MainMenu_Ads());
+    public void pauseMenuAds() => Gate(param2, ref pause, "PauseMenuAds", static s => s.PauseMenuAds());
+    public void pauseHomeAds() => Gate(param3, ref pauseHome, "Pause_HomeAds", static s => s.Pause_HomeAds());
+    public void pauseRestartAds() => Gate(param4, ref pauseRestart, "Pause_RestartAds", static s => s.Pause_RestartAds());
+    public void gameOverScreenAds() => Gate(param5, ref gameOver, "GameOver_StartScreenAds", static s => s.GameOver_StartScreenAds());
+    public void gameOverHomeAds() => Gate(param6, ref gameOverHome, "GameOver_HomeAds", static s => s.GameOver_HomeAds());
+    public void gameOverNextAds() => Gate(param7, ref gameOverNext, "GameOver_NextAds", static s => s.GameOver_NextAds());
+    public void gameOverRestartAds() => Gate(param8, ref gameOverRestart, "GameOver_RestartAds", static s => s.GameOver_RestartAds());
 
     /// <summary>
     /// Reads the eight intervals from the service's answer, each key into the wrapper the table above gives it;
@@ -99,14 +103,16 @@ public sealed partial class RemoteValues : PersistentSingleton<RemoteValues>
         param8 = readInt(IntervalKeys[7], DefaultInterval);
     }
 
-    // The test is equality, not "at least": an interval lowered below a counter that has passed it never shows
-    // again this launch, and a negative one never shows. That is how the live settings have always behaved.
-    private void Gate(int interval, ref int counter, string placement)
+    // Due once the counter has reached the interval, so an interval lowered below a counter that has passed it
+    // shows at the next call instead of never again this launch. 0 switches the placement off and a negative
+    // interval never shows.
+    private void Gate(int interval, ref int counter, string name, Action<AdsLoader> placement)
     {
-        if (RandomAds || interval == 0) return;
-        if (counter == interval)
+        if (RandomAds || interval <= 0) return;
+        if (counter >= interval)
         {
-            Reach(placement);
+            Debug.LogDebug($"Ad placement {name} reached");
+            if (Sequencer is { } loader) placement(loader);
             counter = 1;
         }
         else
@@ -115,13 +121,52 @@ public sealed partial class RemoteValues : PersistentSingleton<RemoteValues>
         }
     }
 
-    private static void Reach(string placement) => Debug.Log($"Ad placement {placement} reached; no ad network in this build");
+    private AdsLoader? Sequencer => AdManager ?? AdsLoader.instance;
+
+    // ---- banners and the loading ad ----
+
+    public void ShowBannerTop() { if (Banner) Sequencer?.ShowBanner_Top(); }
+    public void ShowBannerTopLeft() { if (Banner) Sequencer?.ShowBanner_TopLeft(); }
+    public void ShowBannerTopRight() { if (Banner) Sequencer?.ShowBanner_TopRight(); }
+    public void ShowBannerBottom() { if (Banner) Sequencer?.ShowBanner_Bottom(); }
+    public void ShowBannerBottomLeft() { if (Banner) Sequencer?.ShowBanner_BottomLeft(); }
+    public void ShowBannerBottomRight() { if (Banner) Sequencer?.ShowBanner_BottomRight(); }
+    public void ShowBannerCenter() { if (Banner) Sequencer?.ShowBanner_Center(); }
 
     /// <summary>Takes the banner away (a result or the pause is up), whatever the banner switch says.</summary>
-    public void HideBanner() => Debug.LogDebug("Banner hidden; no ad network in this build");
+    public void HideBanner()
+    {
+        Debug.LogDebug("Banner hidden");
+        Sequencer?.HideBanner();
+    }
 
-    /// <summary>A rewarded video for free cash; with no network in the build there is no video and no reward.</summary>
-    public void ShowRewardedVideo() => Debug.Log("Rewarded video asked for; no ad network in this build, so nothing is paid");
+    /// <summary>The ad a loading moment shows: the square banner or the native ad, whichever one is switched on.</summary>
+    public void ShowLoadingAd()
+    {
+        if (SquareBanner && !Native)
+        {
+            Debug.Log("square banner case");
+            Sequencer?.ShowSquareBanner();
+        }
+        else if (!SquareBanner && Native)
+        {
+            Debug.Log("native case");
+            Sequencer?.ShowNative();
+        }
+        else
+        {
+            Debug.Log("OH Son! you are in problem here");
+        }
+    }
+
+    public void HideLoadingAd()
+    {
+        Sequencer?.HideSquareBanner();
+        Sequencer?.HideNative();
+    }
+
+    /// <summary>A rewarded video; whichever reward was asked for is paid when one completes.</summary>
+    public void ShowRewardedVideo() => Sequencer?.FreeCash();
 
     /// <summary>
     /// The daily reward's double button: the doubling is marked pending first, so whichever rewarded video

@@ -1,4 +1,6 @@
+using TetherCity.Game.Ads;
 using TetherCity.Game.Content;
+using TetherCity.Game.Tests.Ads;
 using TetherCity.Game.Remote;
 using TetherCity.Game.Tests.Support;
 using TetherCity.Kits.RemoteConfig;
@@ -38,9 +40,9 @@ public sealed class AdsLinkerTests : IDisposable
     }
 
     /// <summary>A headless launch with the data folder of this test; the answer has not been applied yet.</summary>
-    private HeadlessGame Launch(string? source)
+    private HeadlessGame Launch(string? source, string platform = "desktop")
     {
-        var args = new List<string> { "--data-dir", Data };
+        var args = new List<string> { "--data-dir", Data, "--platform", platform };
         if (source is not null) args.AddRange(["--remote-config", source]);
         return HeadlessGame.Start([.. args]);
     }
@@ -49,7 +51,7 @@ public sealed class AdsLinkerTests : IDisposable
     private static RemoteValues Ads => RemoteValues.Instance ?? throw new InvalidOperationException("no RemoteValues");
 
     // Values no key gives, so a test can tell a field the answer wrote from one it left alone.
-    private static void Mark(RemoteValues ads, AdScheduleSettings schedule)
+    private static void Mark(RemoteValues ads, AdsLoader schedule)
     {
         (ads.param1, ads.param2, ads.param3, ads.param4, ads.param5, ads.param6, ads.param7, ads.param8) = (-7, -7, -7, -7, -7, -7, -7, -7);
         (ads.PPolicy, ads.DailyReward, ads.RandomTime) = (-7, -7, -7);
@@ -58,14 +60,14 @@ public sealed class AdsLinkerTests : IDisposable
         (schedule.AdmobStatus, schedule.VeltaStatus, schedule.AppLovinStatus) = (false, false, false);
     }
 
-    private static object[] Fields(RemoteValues ads, AdScheduleSettings schedule) =>
+    private static object[] Fields(RemoteValues ads, AdsLoader schedule) =>
     [
         ads.param1, ads.param2, ads.param3, ads.param4, ads.param5, ads.param6, ads.param7, ads.param8,
         ads.PPolicy, ads.DailyReward, ads.Banner, ads.SquareBanner, ads.Native, ads.isCPEnabled, ads.RandomAds,
         ads.RandomTime, schedule.RemoteSettingSequence, schedule.AdmobStatus, schedule.VeltaStatus, schedule.AppLovinStatus,
     ];
 
-    private static readonly object[] Defaults = [1, 1, 1, 1, 1, 1, 1, 1, 1, 1, true, false, true, false, false, 40, AdScheduleSettings.DefaultAdsSequenceTemplete, true, true, true];
+    private static readonly object[] Defaults = [1, 1, 1, 1, 1, 1, 1, 1, 1, 1, true, false, true, false, false, 40, AdsLoader.BuiltInSequence, true, true, true];
 
     [Fact]
     public void A_fetched_document_sets_every_remote_key_into_its_target_at_the_first_frame()
@@ -78,7 +80,7 @@ public sealed class AdsLinkerTests : IDisposable
         game.RunFrames(1);
 
         Assert.Equal(ConfigOrigin.Remote, Linker.AppliedOrigin);
-        Assert.Equal([2, 3, 4, 5, 6, 7, 8, 9, 10, 11, false, true, false, true, true, 12, "3,2,1,0", false, false, false], Fields(Ads, Linker.AdSchedule));
+        Assert.Equal([2, 3, 4, 5, 6, 7, 8, 9, 10, 11, false, true, false, true, true, 12, "3,2,1,0", false, false, false], Fields(Ads, Linker.AdManager!));
         Assert.Contains("In Random Ads", game.Host.Log.SinceMark);
         Assert.True(File.Exists(Path.Combine(Data, RemoteConfigSettings.KeptFileName)));
     }
@@ -90,11 +92,11 @@ public sealed class AdsLinkerTests : IDisposable
         foreach (var document in new[] { "{}", wrongTypes })
         {
             using var game = Launch(Source(document));
-            Mark(Ads, Linker.AdSchedule);
+            Mark(Ads, Linker.AdManager!);
 
             game.RunFrames(1);
 
-            Assert.Equal(Defaults, Fields(Ads, Linker.AdSchedule));
+            Assert.Equal(Defaults, Fields(Ads, Linker.AdManager!));
             var complaints = game.Host.Log.SinceMark
                 .Where(l => l.StartsWith("Warning: Remote settings: \"", StringComparison.Ordinal))
                 .Select(l => l.Split('"')[1]).ToArray();
@@ -106,12 +108,12 @@ public sealed class AdsLinkerTests : IDisposable
     public void With_no_source_the_built_in_schedule_applies_and_the_prompt_intervals_and_the_stored_flag_stay()
     {
         using var game = Launch(source: null);
-        Mark(Ads, Linker.AdSchedule);
+        Mark(Ads, Linker.AdManager!);
 
         game.RunFrames(1);
 
         Assert.Equal(ConfigOrigin.Default, Linker.AppliedOrigin);
-        var fields = Fields(Ads, Linker.AdSchedule);
+        var fields = Fields(Ads, Linker.AdManager!);
         Assert.Equal((object[])[-7, -7, true], [fields[8], fields[9], fields[13]]);
         Assert.Equal(Defaults.Where((_, i) => i is not (8 or 9 or 13)), fields.Where((_, i) => i is not (8 or 9 or 13)));
     }
@@ -122,15 +124,20 @@ public sealed class AdsLinkerTests : IDisposable
         using (var first = Launch(Source("""{"mainMenuAds": 2, "pauseRestartAds": 0, "pauseHomeAds": 3}""")))
             first.RunFrames(1);
 
-        using var next = Launch(Path.Combine(_folder.Path, "gone.json"));
-        Mark(Ads, Linker.AdSchedule);
+        using var next = Launch(Path.Combine(_folder.Path, "gone.json"), platform: "android");
+        Mark(Ads, Linker.AdManager!);
         next.RunFrames(1);
 
         Assert.Equal(ConfigOrigin.Cached, Linker.AppliedOrigin);
         Assert.Equal(2, Ads.param1);
-        Assert.Equal(Defaults[16..], Fields(Ads, Linker.AdSchedule)[16..]);
+        Assert.Equal(Defaults[16..], Fields(Ads, Linker.AdManager!)[16..]);
+        // The cached schedule started the sequencer, as a fetched one does.
+        var loader = Linker.AdManager!;
+        Assert.True(loader.IsActiveAndEnabled);
+        loader.Shows = new RecordingShows();
+        loader.DebugPackage = true;
         var reached = new List<string>();
-        next.Host.Log.AddListener(line => { if (line.StartsWith("Ad placement ", StringComparison.Ordinal)) reached.Add(line.Split(' ')[2]); });
+        next.Host.Log.AddListener(line => { if (line.Contains(" counter: ", StringComparison.Ordinal)) reached.Add(line.Split(' ')[0]); });
         for (int i = 0; i < 4; i++) Ads.mainMenuAds();
         for (int i = 0; i < 3; i++) Ads.pauseHomeAds();
         for (int i = 0; i < 3; i++) Ads.pauseRestartAds();

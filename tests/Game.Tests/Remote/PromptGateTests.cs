@@ -1,7 +1,9 @@
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Core;
+using TetherCity.Game.Ads;
 using TetherCity.Game.Remote;
+using TetherCity.Game.Tests.Ads;
 
 namespace TetherCity.Game.Tests.Remote;
 
@@ -11,16 +13,15 @@ public sealed class PromptGateTests
     {
         public Facade()
         {
-            Host = new GameHost(new HostOptions { CatchComponentExceptions = false });
-            Host.Log.AddListener(line =>
-            {
-                // What the flag is at the moment the video is asked for: a video that completes at once must find it set.
-                if (line.StartsWith("Rewarded video asked for", StringComparison.Ordinal)) FlagWhenAsked.Add(Host.Prefs.GetInt(GameUtils.DOUBLE_DAILY_REWARD, -1));
-            });
+            Host = new GameHost(new HostOptions { CatchComponentExceptions = false, Platform = PlatformKind.Android });
+            // What the flag is at the moment a network is asked for the video: one that completes at once must find it set.
+            var shows = new RecordingShows { OnShow = _ => FlagWhenAsked.Add(Host.Prefs.GetInt(GameUtils.DOUBLE_DAILY_REWARD, -1)) };
             RemoteValues? made = null;
             Host.Start(Host.World.Scenes.Add("Ads", _ =>
             {
                 made = new GameObject("RemoteValues").AddComponent<RemoteValues>();
+                made.AdManager = new GameObject("AdsLoader").AddComponent<AdsLoader>();
+                made.AdManager.Shows = shows;
                 Privacy = new GameObject("PrivacyScreenPromo");
                 Daily = new GameObject("DailyRewardScreenPromo");
             }));

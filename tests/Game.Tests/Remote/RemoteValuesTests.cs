@@ -1,22 +1,34 @@
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
+using TetherCity.Game.Ads;
 using TetherCity.Game.Remote;
+using TetherCity.Game.Tests.Ads;
 
 namespace TetherCity.Game.Tests.Remote;
 
 public sealed class RemoteValuesTests
 {
+    // The facade over a phone's sequencer whose networks are stood in for; every placement that reaches the
+    // sequencer writes its counter line, which is what is recorded.
     private sealed class Facade
     {
         public Facade()
         {
-            var host = new GameHost(new HostOptions { CatchComponentExceptions = false });
-            host.Log.AddListener(line => { if (line.StartsWith("Ad placement ", StringComparison.Ordinal)) Reached.Add(line); });
+            var host = new GameHost(new HostOptions { CatchComponentExceptions = false, Platform = PlatformKind.Android });
+            host.Log.AddListener(line => { if (line.Contains(" counter: ", StringComparison.Ordinal)) Reached.Add(line); });
             RemoteValues? made = null;
-            host.Start(host.World.Scenes.Add("Ads", _ => made = new GameObject("RemoteValues").AddComponent<RemoteValues>()));
+            host.Start(host.World.Scenes.Add("Ads", _ =>
+            {
+                made = new GameObject("RemoteValues").AddComponent<RemoteValues>();
+                var loader = new GameObject("AdsLoader").AddComponent<AdsLoader>();
+                (loader.DebugPackage, loader.Shows) = (true, Shows);
+                made.AdManager = loader;
+            }));
+            host.Frame(1f / 60f);
             Ads = made!;
         }
 
+        public RecordingShows Shows { get; } = new();
         public RemoteValues Ads { get; }
         public List<string> Reached { get; } = new();
 
@@ -67,7 +79,8 @@ public sealed class RemoteValuesTests
         facade.Ads.param1 = interval;
 
         Assert.Equal(reached, facade.Calls(facade.Ads.mainMenuAds, calls));
-        Assert.All(facade.Reached, line => Assert.Equal("Ad placement MainMenu_Ads reached; no ad network in this build", line));
+        Assert.All(facade.Reached, line => Assert.StartsWith("MainMenu_Ads counter: ", line));
+        Assert.Equal(reached.Length, facade.Shows.Shown.Count);
     }
 
     [Theory]
@@ -81,7 +94,7 @@ public sealed class RemoteValuesTests
 
         Assert.Equal([2], facade.Calls(call, 3));
 
-        Assert.StartsWith($"Ad placement {placement} reached", Assert.Single(facade.Reached));
+        Assert.StartsWith($"{placement} counter: 0", Assert.Single(facade.Reached));
         foreach (var other in Counters) Assert.Equal(other == counter ? 2 : 1, Counter(ads, other));
     }
 
@@ -97,16 +110,18 @@ public sealed class RemoteValuesTests
         Assert.All(Counters, name => Assert.Equal(1, Counter(facade.Ads, name)));
     }
 
+    // Lowered while its counter stood past the new interval, a placement used to wait for a count it had
+    // already passed, and never showed again that launch.
     [Fact]
-    public void An_interval_lowered_below_its_counter_is_never_reached_again()
+    public void An_interval_lowered_below_its_counter_is_due_at_the_next_call_and_then_keeps_its_new_rhythm()
     {
         var facade = new Facade();
-        facade.Ads.param2 = 3;
-        Assert.Empty(facade.Calls(facade.Ads.pauseMenuAds, 2));
+        facade.Ads.param2 = 4;
+        Assert.Empty(facade.Calls(facade.Ads.pauseMenuAds, 3));
 
         facade.Ads.param2 = 2;
 
-        Assert.Empty(facade.Calls(facade.Ads.pauseMenuAds, 6));
+        Assert.Equal([1, 3, 5], facade.Calls(facade.Ads.pauseMenuAds, 6));
     }
 
     // A key sent as 0 switches off exactly one wrapper: its namesake for the first two, the neighbour after.

@@ -180,18 +180,45 @@ public sealed class DailyRewardTests : IDisposable
     {
         Install();
         Run("click DailyRewardButton");
-        Assert.False(Work.DoubleButton!.GameObject.ActiveInHierarchy);
+        Assert.False(Work.DoubleOffer!.doubleButton!.ActiveInHierarchy);
         Run("click ClaimButton");
-        Assert.True(Work.DoubleButton.GameObject.ActiveInHierarchy);
+        Assert.True(Work.DoubleOffer!.doubleButton!.ActiveInHierarchy);
         Assert.Equal(-1, Pref(GameUtils.DOUBLE_DAILY_REWARD));
 
-        Run("click DoubleButton");
+        Run("click doubleButton");
         Assert.Equal(1, Pref(GameUtils.DOUBLE_DAILY_REWARD));
-        Assert.False(Work.DoubleButton.GameObject.ActiveInHierarchy);
+        Assert.False(Work.DoubleOffer!.doubleButton!.ActiveInHierarchy);
 
         // Closed and opened again, the day's prize is not offered for doubling a second time.
         Run("click CloseButton\nclick DailyRewardButton");
-        Assert.False(Work.DoubleButton.GameObject.ActiveInHierarchy);
+        Assert.False(Work.DoubleOffer!.doubleButton!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_doubling_offer_counts_5_to_1_and_closes_itself_about_five_seconds_after_the_claim()
+    {
+        Install();
+        Work.OnDailyRewardClicked();
+        _game!.RunFrames(2);
+        var offer = Work.DoubleOffer!;
+        Work.OnClaimClicked();
+        Assert.True(offer.paneloff!.ActiveInHierarchy);
+
+        var shown = new List<string>();
+        double opened = Host.Clock.RealTime;
+        while (offer.paneloff.ActiveSelf && Host.Clock.RealTime - opened < 8)
+        {
+            _game.RunFrames(1);
+            if (offer.counterText!.GameObject.ActiveInHierarchy && (shown.Count == 0 || shown[^1] != offer.counterText.Content)) shown.Add(offer.counterText.Content);
+        }
+
+        Assert.Equal(["5", "4", "3", "2", "1"], shown);
+        Assert.InRange(Host.Clock.RealTime - opened, 4.9, 5.2);
+        Assert.InRange(offer.barimage!.FillAmount, 0f, 0.1f);
+        // The calendar stays open on the claimed day, with nothing more to press but the close button.
+        Assert.True(Open);
+        Assert.False(Work.ClaimButton!.GameObject.ActiveSelf);
+        Assert.Equal(-1, Pref(GameUtils.DOUBLE_DAILY_REWARD));
     }
 
     [Fact]
@@ -199,10 +226,10 @@ public sealed class DailyRewardTests : IDisposable
     {
         Install();
         Launch(1, "--offline");
-        Run("click ClaimButton\nclick DoubleButton");
+        Run("click ClaimButton\nclick doubleButton");
 
         Assert.Equal(-1, Pref(GameUtils.DOUBLE_DAILY_REWARD));
-        Assert.True(Work.DoubleButton!.GameObject.ActiveInHierarchy);
+        Assert.True(Work.DoubleOffer!.doubleButton!.ActiveInHierarchy);
         Assert.Contains(Host.World.AllObjects, o => o.IsAlive && o.ActiveInHierarchy
             && o.GetComponent<Engine.UI.Text>() is { Content: "No Internet Connection" });
     }
@@ -249,7 +276,7 @@ public sealed class DailyRewardTextFitTests
 
         menu.Click("ClaimButton");
         menu.Settle();
-        Assert.True(work.DoubleButton!.GameObject.ActiveInHierarchy);
+        Assert.True(work.DoubleOffer!.doubleButton!.ActiveInHierarchy);
         Check(menu, language, work);
     }
 

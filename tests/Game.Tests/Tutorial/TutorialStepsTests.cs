@@ -49,6 +49,30 @@ public sealed class TutorialStepsTests
         Assert.True(UiQueryShows(run.Ui.RopeButton) && UiQueryShows(run.Ui.EyeFireButton) && UiQueryShows(run.Ui.ShopButton));
     }
 
+    [Fact]
+    public void Each_step_is_reported_once_as_it_begins_under_its_number_and_name()
+    {
+        using var folder = new Support.TempFolder();
+        using (var run = PlayRun.Tutorial("--data-dir", folder.Path))
+        {
+            run.RunReal(0.5);
+            var steps = TutorialSteps.Instance!;
+            foreach (var step in new Action[]
+            {
+                steps.EnableSprintButton, steps.EnableJumpButton, steps.EnableConvertButton, steps.EnableAttackButton, steps.EnableMapButton,
+                steps.EnableArrow, steps.EnableRopeButton, steps.EnableEyeFireButton, steps.SetCarPickTutorial, steps.SetCarParkingTutorial,
+                steps.EnableSprintButton, steps.EnableMapButton,
+            }) step();
+        }
+
+        var reported = Remote.AnalyticsFiles.Names(Remote.AnalyticsFiles.Secondary(folder.Path)).Where(n => n.StartsWith("FTUX_Step_", StringComparison.Ordinal));
+        Assert.Equal(
+        [
+            "FTUX_Step_1_Sprint", "FTUX_Step_2_Jump", "FTUX_Step_3_Convert", "FTUX_Step_4_Attack", "FTUX_Step_5_Map", "FTUX_Step_6_Arrow",
+            "FTUX_Step_7_Rope", "FTUX_Step_8_EyeFire", "FTUX_Step_9_CarPick", "FTUX_Step_10_CarParking",
+        ], reported);
+    }
+
     private static bool UiQueryShows(TetherCity.Engine.Scene.GameObject? o) => o is not null && TetherCity.Engine.UI.UiQuery.IsVisible(o);
 
     [Fact]

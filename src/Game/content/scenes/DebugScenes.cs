@@ -3,6 +3,9 @@ using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
+using TetherCity.Game.Ads;
+using TetherCity.Game.Content.Strings;
+using TetherCity.Game.Remote;
 using TetherCity.Game.Screens;
 using TetherCity.Game.Screens.Menu;
 
@@ -89,4 +92,81 @@ public static class DebugScenes
         if (startHidden) panel.GameObject.SetActive(false);
         return calling;
     }
+
+    /// <summary>
+    /// The ad developers' panel, put in every scene when the ads-debug switch is on: a small log box in the lower
+    /// left corner that the ad code writes to, and behind one button the ad operations nothing in the game calls,
+    /// to try them by hand. Folded, it covers only its corner.
+    /// </summary>
+    public static TestCalling AdsDebugPanel(GameHost host)
+    {
+        _ = host;
+        var canvas = UiFactory.Canvas("AdsDebugCanvas", sortOrder: 55);
+        var corner = UiFactory.Container(canvas, "AdsDebugPanel").At(UiAnchors.BottomLeft, new Vector2(20f, 20f), new Vector2(560f, 260f), UiAnchors.BottomLeft);
+        var calling = corner.GameObject.AddComponent<TestCalling>();
+        var logBox = UiFactory.Image(corner, "AdsDebugLogBox", new Color(0f, 0f, 0f, 0.55f), 12f, raycastTarget: false)
+            .At(UiAnchors.Bottom, new Vector2(0f, 0f), new Vector2(560f, 200f), UiAnchors.Bottom);
+        logBox.GameObject.AddComponent<Mask>();
+        // The newest lines sit at the bottom; older ones scroll out of the top.
+        calling.DebugText = UiFactory.Text(logBox, "DebugText", "", 20f, TextAnchor.LowerLeft, color: Theme.TextSoft, shadow: false)
+            .Stretched(12f, 8f, 12f, 8f);
+
+        var small = Ghost with { FontSize = 22f };
+        var grid = UiFactory.Container(corner, "AdsDebugOperations").At(UiAnchors.Bottom, new Vector2(0f, 270f), new Vector2(560f, 500f), UiAnchors.Bottom);
+        var operations = grid.GameObject;
+        var buttons = new (string name, string key, Action action)[]
+        {
+            ("ShowBannerTopButton", AdTexts.BannerTop, () => RemoteValues.Instance?.ShowBannerTop()),
+            ("ShowBannerTopLeftButton", AdTexts.BannerTopLeft, () => RemoteValues.Instance?.ShowBannerTopLeft()),
+            ("ShowBannerTopRightButton", AdTexts.BannerTopRight, () => RemoteValues.Instance?.ShowBannerTopRight()),
+            ("ShowBannerBottomButton", AdTexts.BannerBottom, () => RemoteValues.Instance?.ShowBannerBottom()),
+            ("ShowBannerBottomLeftButton", AdTexts.BannerBottomLeft, () => RemoteValues.Instance?.ShowBannerBottomLeft()),
+            ("ShowBannerBottomRightButton", AdTexts.BannerBottomRight, () => RemoteValues.Instance?.ShowBannerBottomRight()),
+            ("ShowBannerCenterButton", AdTexts.BannerCenter, () => RemoteValues.Instance?.ShowBannerCenter()),
+            ("HideBannerButton", AdTexts.HideBanner, () => RemoteValues.Instance?.HideBanner()),
+            ("ShowSquareBannerButton", AdTexts.ShowSquare, () => AdsLoader.instance?.ShowSquareBanner()),
+            ("HideSquareBannerButton", AdTexts.HideSquare, () => AdsLoader.instance?.HideSquareBanner()),
+            ("ShowNativeButton", AdTexts.ShowNative, () => AdsLoader.instance?.ShowNative()),
+            ("HideNativeButton", AdTexts.HideNative, () => AdsLoader.instance?.HideNative()),
+            ("ShowLoadingAdButton", AdTexts.ShowLoading, () => RemoteValues.Instance?.ShowLoadingAd()),
+            ("HideLoadingAdButton", AdTexts.HideLoading, () => RemoteValues.Instance?.HideLoadingAd()),
+            ("ShowVelta_VideoAdButton", AdTexts.SecondaryInterstitial, () => AdsLoader.instance?.ShowVelta_VideoAd()),
+            ("ShowVelta_RewardedVideoButton", AdTexts.SecondaryVideo, () => AdsLoader.instance?.ShowVelta_RewardedVideo()),
+            ("ShowAdmob_OnnlyButton", AdTexts.PrimaryInterstitial, () => AdsLoader.instance?.ShowAdmob_Onnly()),
+            ("ShowAdmob_RewardedButton", AdTexts.PrimaryVideo, () => AdsLoader.instance?.ShowAdmob_Rewarded()),
+            ("ShowApplovinBannerAdButton", AdTexts.ThirdBanner, () => AdsLoader.instance?.ShowApplovinBannerAd()),
+            ("ShowApplovinInterstitialAdButton", AdTexts.ThirdInterstitial, () => AdsLoader.instance?.ShowApplovinInterstitialAd()),
+            ("ShowApplovinRewardedButton", AdTexts.ThirdVideo, () => AdsLoader.instance?.ShowApplovinRewarded()),
+            ("pauseHomeAdsButton", AdTexts.PauseHome, () => RemoteValues.Instance?.pauseHomeAds()),
+            ("pauseRestartAdsButton", AdTexts.PauseRestart, () => RemoteValues.Instance?.pauseRestartAds()),
+            ("gameOverScreenAdsButton", AdTexts.GameOverScreen, () => RemoteValues.Instance?.gameOverScreenAds()),
+            ("TimeManagerButton", AdTexts.RestartTimer, () => FindRandomAds()?.TimeManager()),
+            ("ClearLogButton", AdTexts.ClearLog, calling.ClearLog),
+        };
+        const int Columns = 3;
+        const float Width = 182f, Height = 52f, Step = 56f;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (name, key, action) = buttons[i];
+            int column = i % Columns, row = i / Columns;
+            var button = UiFactory.Button(grid, name, " ", small)
+                .At(UiAnchors.TopLeft, new Vector2(column * (Width + 7f), -row * Step), new Vector2(Width, Height), UiAnchors.TopLeft);
+            if (button.Transform.FindDeep(name + "Label")?.GameObject.GetComponent<Text>() is { } label)
+            {
+                label.BestFit = true;
+                label.MinFontSize = 12f;
+                label.Localize(key);
+            }
+            button.OnClick.AddListener(action);
+        }
+        operations.SetActive(false);
+
+        var toggle = UiFactory.Button(corner, "AdsDebugToggleButton", " ", small, IconShape.Video)
+            .At(UiAnchors.BottomLeft, new Vector2(0f, 206f), new Vector2(182f, 52f), UiAnchors.BottomLeft);
+        if (toggle.Transform.FindDeep("AdsDebugToggleButtonLabel")?.GameObject.GetComponent<Text>() is { } toggleLabel) toggleLabel.Localize(AdTexts.PanelToggle);
+        toggle.OnClick.AddListener(() => operations.SetActive(!operations.ActiveSelf));
+        return calling;
+    }
+
+    private static RandomAds? FindRandomAds() => GameObject.FindObjectOfType<RandomAds>(includeInactive: true);
 }

@@ -31,6 +31,7 @@ public static class GameTexts
         DailyRewardTexts.Table,
         TutorialTexts.Table,
         NativeAdTexts.Table,
+        AdTexts.Table,
     ];
 
     public static Localization Install(GameHost? host)

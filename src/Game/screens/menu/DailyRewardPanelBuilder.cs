@@ -2,6 +2,7 @@ using System.Numerics;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
+using TetherCity.Game.Ads;
 using TetherCity.Game.Content.Strings;
 using TetherCity.Kits.DailyReward;
 
@@ -10,7 +11,8 @@ namespace TetherCity.Game.Screens.Menu;
 /// <summary>
 /// The daily-reward calendar over the dimmed menu: a white card with the title band, a line that says what the
 /// day holds, a row of six day cards and the wider seventh with the big prize, and under them the claim button
-/// or, once claimed, the offer to double it; a close button on the corner. Also the main menu's gift button with
+/// or, once claimed, the few seconds' offer to double it (its button, a bar running down and the seconds left);
+/// a close button on the corner. Also the main menu's gift button with
 /// its "prize waiting" dot.
 /// </summary>
 public static class DailyRewardPanelBuilder
@@ -71,15 +73,7 @@ public static class DailyRewardPanelBuilder
         MenuWidgets.Pulse(claim, 0.96f);
         work.ClaimButton = claim;
 
-        var twice = MenuWidgets.TextButton(card, "DoubleButton", DailyRewardTexts.Double, Theme.PositiveButton with { FontSize = 52f }, IconShape.Video,
-            UiAnchors.Bottom, new Vector2(0f, 60f), new Vector2(520f, 130f), work.OnDoubleClicked);
-        twice.IsDefaultFocus = true;
-        var times = UiFactory.Image(twice, "DoubleButtonBadge", Theme.Gold, 30f, raycastTarget: false)
-            .At(UiAnchors.TopRight, new Vector2(0f, 0f), new Vector2(84f, 60f), UiAnchors.Center);
-        times.ShadowColor = Theme.Shadow;
-        UiFactory.Text(times, "DoubleButtonBadgeText", "x2", 34f, bold: true, color: Theme.CardText, wrap: false, shadow: false);
-        twice.GameObject.SetActive(false);
-        work.DoubleButton = twice;
+        work.DoubleOffer = DoubleOffer(card);
 
         var close = MenuWidgets.RoundButton(card, "CloseButton", IconShape.Close, MenuWidgets.RoundDanger, UiAnchors.TopRight, new Vector2(-24f, -24f),
             size: 96f, onClick: work.OnCloseClicked);
@@ -88,6 +82,43 @@ public static class DailyRewardPanelBuilder
         panel.GameObject.SetActive(false);
         work.DailyRewardButtonDot = view.MainMenuPanel?.Transform.FindDeep(MenuButtonName + "Dot")?.GameObject;
         return work;
+    }
+
+    // Where the claim button was: the double button, the seconds left in a gold disc at its right, and under
+    // it the bar that runs down while the offer is open.
+    private static DailyRewardDoubleWork DoubleOffer(Component card)
+    {
+        var panel = UiFactory.Container(card, "paneloff").At(UiAnchors.Bottom, new Vector2(0f, 30f), new Vector2(900f, 190f));
+        var offer = panel.GameObject.AddComponent<DailyRewardDoubleWork>();
+        offer.paneloff = panel.GameObject;
+
+        var twice = MenuWidgets.TextButton(panel, "doubleButton", DailyRewardTexts.Double, Theme.PositiveButton with { FontSize = 52f }, IconShape.Video,
+            UiAnchors.Top, new Vector2(0f, 0f), new Vector2(520f, 130f), () =>
+            {
+                MenuWidgets.PlayClick();
+                offer.DailyRewardDouble();
+            });
+        twice.IsDefaultFocus = true;
+        var times = UiFactory.Image(twice, "doubleButtonBadge", Theme.Gold, 30f, raycastTarget: false)
+            .At(UiAnchors.TopRight, new Vector2(0f, 0f), new Vector2(84f, 60f), UiAnchors.Center);
+        times.ShadowColor = Theme.Shadow;
+        UiFactory.Text(times, "doubleButtonBadgeText", "x2", 34f, bold: true, color: Theme.CardText, wrap: false, shadow: false);
+        offer.doubleButton = twice.GameObject;
+
+        var disc = UiFactory.Image(panel, "counterDisc", Theme.Gold, 50f, raycastTarget: false)
+            .At(UiAnchors.Top, new Vector2(340f, -15f), new Vector2(100f, 100f));
+        disc.ShadowColor = Theme.Shadow;
+        offer.counterText = UiFactory.Text(disc, "counterText", "5", 54f, bold: true, color: Theme.CardText, wrap: false, shadow: false);
+
+        var track = UiFactory.Image(panel, "barTrack", Theme.Track, 12f, raycastTarget: false)
+            .At(UiAnchors.Bottom, new Vector2(0f, 10f), new Vector2(520f, 24f));
+        var bar = UiFactory.Image(track, "barimage", Theme.Positive, 12f, raycastTarget: false).Stretched(0f, 0f, 0f, 0f);
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 1f;
+        offer.barimage = bar;
+
+        panel.GameObject.SetActive(false);
+        return offer;
     }
 
     private static DailyDayCard DayCard(Component card, int day, Vector2 centre, float width)

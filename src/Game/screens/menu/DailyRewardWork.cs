@@ -5,12 +5,12 @@ using TetherCity.Engine.Scene;
 using TetherCity.Engine.Storage;
 using TetherCity.Engine.Tweening;
 using TetherCity.Engine.UI;
+using TetherCity.Game.Ads;
 using TetherCity.Game.Audio;
 using TetherCity.Game.Content.Strings;
 using TetherCity.Game.Core;
 using TetherCity.Game.Remote;
 using TetherCity.Kits.DailyReward;
-using TetherCity.Kits.Toast;
 
 namespace TetherCity.Game.Screens.Menu;
 
@@ -26,8 +26,9 @@ public sealed class DailyDayCard
 }
 
 /// <summary>
-/// The daily reward in the main menu: the calendar's panel with its seven cards, the claim, the offer to double
-/// what was just claimed, and the menu button's "prize waiting" dot. The panel opens by itself on the day's first
+/// The daily reward in the main menu: the calendar's panel with its seven cards, the claim, the few seconds'
+/// offer to double what was just claimed (<see cref="DailyRewardDoubleWork"/>), and the menu button's "prize
+/// waiting" dot. The panel opens by itself on the day's first
 /// visit of the menu when a prize is due and the main menu is what the visit shows (the remote prompt interval
 /// has the last word), and from the menu button at any time.
 /// </summary>
@@ -47,13 +48,11 @@ public sealed class DailyRewardWork : Behaviour
     public GameObject? DailyRewardScreenPromo;
     public RectTransform? DailyRewardCard;
     public Button? ClaimButton;
-    public Button? DoubleButton;
+    /// <summary>The doubling offer, shown for a few seconds after a claim; it closes itself.</summary>
+    public DailyRewardDoubleWork? DoubleOffer;
     public Text? DailyRewardStatus;
     public GameObject? DailyRewardButtonDot;
     public DailyDayCard[] Cards = [];
-
-    /// <summary>The double button is offered only right after a claim, once, until the panel closes.</summary>
-    public bool IsDoubleOffered;
 
     private bool _visitChecked;
     private bool _shownOpen;
@@ -130,7 +129,7 @@ public sealed class DailyRewardWork : Behaviour
     {
         DailyRewardScreenPromo?.SetActive(false);
         _shownOpen = false;
-        IsDoubleOffered = false;
+        DoubleOffer?.GameObject.SetActive(false);
     }
 
     /// <summary>Claims today's prize: paid as cash, kept as the last daily prize and added to the daily total, in one save.</summary>
@@ -156,24 +155,10 @@ public sealed class DailyRewardWork : Behaviour
             return;
         }
         Debug.Log($"Daily reward: claimed {amount}");
-        IsDoubleOffered = true;
         Refresh();
+        DoubleOffer?.GameObject.SetActive(true);
         if (Cards.Length > 0 && Calendar.TodayIndex is var index && index < Cards.Length)
             Tween.Scale(Cards[index].Face.Transform, new Vector3(1.12f), 0.18f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
-    }
-
-    /// <summary>Asks for a video that pays the prize just claimed once more.</summary>
-    public void OnDoubleClicked()
-    {
-        Click();
-        if (Host.Application.InternetReachability == NetworkReachability.NotReachable)
-        {
-            Toast.Show(Host, Strings.Get(DailyRewardTexts.NoInternet));
-            return;
-        }
-        IsDoubleOffered = false;
-        RemoteValues.Instance?.DoubleDailyReward();
-        Refresh();
     }
 
     private void Opened()
@@ -199,8 +184,7 @@ public sealed class DailyRewardWork : Behaviour
         for (int i = 0; i < Cards.Length && i < DailyRewardCalendar.Days; i++) Show(Cards[i], i, calendar.StateOf(i));
 
         ClaimButton?.GameObject.SetActive(due);
-        if (due) IsDoubleOffered = false;
-        DoubleButton?.GameObject.SetActive(IsDoubleOffered);
+        if (due) DoubleOffer?.GameObject.SetActive(false);
         if (DailyRewardStatus is not null)
         {
             int next = calendar.NextIndex + 1;

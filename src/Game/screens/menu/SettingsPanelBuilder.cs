@@ -5,6 +5,7 @@ using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
+using TetherCity.Game.Ads;
 using TetherCity.Game.Content.Strings;
 
 namespace TetherCity.Game.Screens.Menu;
@@ -33,13 +34,22 @@ public static class SettingsPanelBuilder
             new Vector2(30f, 30f), size: 100f, onClick: view.OnSettingsButtonCloseClick);
         MenuWidgets.BackKeyBadge(close);
 
-        var cash = UiFactory.Image(card, "SettingsCash", Theme.StatBox, 30f, raycastTarget: false).At(UiAnchors.TopLeft, new Vector2(40f, -36f), new Vector2(230f, 64f));
+        var cash = UiFactory.Image(card, "SettingsCash", Theme.StatBox, 30f, raycastTarget: false).At(UiAnchors.TopLeft, new Vector2(40f, -36f), new Vector2(160f, 64f));
         UiFactory.Icon(cash, "SettingsCashCoin", IconShape.Coin, Theme.Gold).At(UiAnchors.Left, new Vector2(12f, 0f), new Vector2(46f, 46f), UiAnchors.Left);
         var cashText = UiFactory.Text(cash, "CashTextSettingsPanel", "0", 34f, TextAnchor.MiddleRight, bold: true, Theme.CardText, wrap: false, shadow: false)
             .Stretched(left: 64f, right: 20f);
         cashText.BestFit = true;
         cashText.MinFontSize = 20f;
         view.CashTextSettingsPanel = cashText;
+        // Beside the purse, a video for free cash straight away (the other panels' offer asks first).
+        var freeCash = MenuWidgets.RoundButton(card, "FreeCashVideoShowButton", IconShape.Video, MenuWidgets.RoundPositive, UiAnchors.TopLeft,
+            new Vector2(208f, -36f), size: 64f);
+        var script = freeCash.GameObject.AddComponent<FreeCashScript>();
+        freeCash.OnClick.AddListener(() =>
+        {
+            MenuWidgets.PlayClick();
+            script.FreeCashVideoShow();
+        });
 
         view.BgMusicVolume = SliderRow(card, "BgMusicVolume", "Menu.Settings.Music", IconShape.Music, -205f, MinVolume, MaxVolume, wholeNumbers: false,
             value => Strings.Format("Menu.Settings.Percent", Percent(value)));
