@@ -21,9 +21,16 @@ public sealed class NativeAdBadgeFit : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Label is null || ReferenceEquals(Label.Content, _fitted) || GameObject.RectTransform is not { } badge) return;
+        if (Label is null || ReferenceEquals(Label.Content, _fitted)) return;
         _fitted = Label.Content;
-        float width = Math.Max(MinWidth, Label.PreferredSize(EventSystem.MeasurerFor(Host)).X + 2f * Padding);
+        Fit(Label.PreferredSize(EventSystem.MeasurerFor(Host)).X);
+    }
+
+    /// <summary>Sizes the badge for a word <paramref name="textWidth"/> wide and moves the advertiser's name after it.</summary>
+    public void Fit(float textWidth)
+    {
+        if (GameObject.RectTransform is not { } badge) return;
+        float width = Math.Max(MinWidth, textWidth + 2f * Padding);
         badge.SizeDelta = new Vector2(width, badge.SizeDelta.Y);
         if (Follower is null) return;
         float left = badge.AnchoredPosition.X + width + Gap;

@@ -1,3 +1,4 @@
+using TetherCity.Engine.Platform;
 using System.Numerics;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Scene;
@@ -85,6 +86,18 @@ public static class NativeAdPanelBuilder
         fit.Label = badgeLabel;
         fit.Follower = advertiser.Rect();
         fit.FollowerRight = CardSize.X - Inset;
+        // Until the card is first shown the badge has not fitted itself: it starts wide enough for every language.
+        var texts = Strings.Current;
+        var measurer = EventSystem.MeasurerFor(GameHost.CurrentOrNull);
+        float widest = 0f;
+        string shown = badgeLabel.Content;
+        for (int language = 0; language < texts.Languages.Count; language++)
+        {
+            badgeLabel.Content = texts.Get("NativeAd.Badge", language);
+            widest = Math.Max(widest, badgeLabel.PreferredSize(measurer).X);
+        }
+        badgeLabel.Content = shown;
+        fit.Fit(widest);
 
         var sponsored = UiFactory.Text(card, "AdNativeSponsored", "", 24f, TextAnchor.MiddleLeft, color: Theme.CardMuted, wrap: false, shadow: false)
             .At(UiAnchors.TopLeft, new Vector2(columnLeft, -Inset - IconSize - 18f), new Vector2(columnWidth, 34f), pivot: UiAnchors.TopLeft)
