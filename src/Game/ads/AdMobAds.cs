@@ -113,8 +113,16 @@ public sealed class AdMobAds : Behaviour
         return shown;
     }
 
-    /// <summary>A rewarded interstitial watched to its end pays nothing.</summary>
-    public void userEarnedRewardCallback(AdReward reward) { }
+    /// <summary>
+    /// A rewarded interstitial watched to its end pays what its request left pending, as a rewarded video does:
+    /// the free-cash walk picks this format for every second request, and a player who watched it through has
+    /// earned what the button promised him.
+    /// </summary>
+    public void userEarnedRewardCallback(AdReward reward)
+    {
+        Debug.Log("Rewarded interstitial ad has earned its reward: " + reward);
+        OnRewardedComplete.instance?.GiveReward();
+    }
 
     // ---- banners: loaded once at start-up, then only moved, shown and hidden ----
 

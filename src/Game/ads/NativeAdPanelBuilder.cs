@@ -1,6 +1,6 @@
-using TetherCity.Engine.Platform;
 using System.Numerics;
 using TetherCity.Engine.Mathematics;
+using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Engine.UI;
 using TetherCity.Game.Content.Strings;

@@ -1,5 +1,6 @@
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Ads;
+using TetherCity.Game.Core;
 using TetherCity.Kits.AdNetworks;
 using Ids = TetherCity.Game.Ads.AdaptersBuilder.UnitIds;
 
@@ -162,8 +163,16 @@ public sealed class AdMobAdsTests : IDisposable
         Assert.True(Ads.ShowRewardedInterstitialAd());
         Assert.Equal((2, 1), (first.Shows.Count, second.Shows.Count));
 
-        // Watching it through pays nothing.
+        // Watching it through pays what was asked for, as a rewarded video does, and reports no ad event of its own.
+        new GameObject("GameManager").AddComponent<GameManager>();
+        new GameObject("OnRewardedComplete").AddComponent<OnRewardedComplete>();
+        _stage.Host.Frame(AdStage.Frame);
+        var game = GameManager.Instance!;
+        _stage.Host.Prefs.SetInt(GameUtils.FREE_CASH, 1);
+        int cash = game.Currency;
         second.Shows[0](new AdReward("coins", 5));
+        Assert.Equal(100, game.Currency - cash);
+        Assert.Equal(0, _stage.Host.Prefs.GetInt(GameUtils.FREE_CASH));
         Assert.Empty(_stage.AdEvents());
     }
 
