@@ -57,10 +57,11 @@ internal sealed class AdBannerView
         else
         {
             float h = extent.Y;
-            AdWidgets.AdBadge(face, name + "Badge", 24f).At(UiAnchors.TopLeft, new Vector2(4f, -4f), new Vector2(37f, 24f));
             AdWidgets.AdChoices(face, name + "Choices", 26f).At(UiAnchors.TopRight, new Vector2(-2f, -2f), new Vector2(26f, 26f));
             float iconSide = h - 28f;
             _icon = AdWidgets.Picture(face, name + "Icon", iconSide * 0.22f).At(UiAnchors.Left, new Vector2(20f, 0f), new Vector2(iconSide, iconSide));
+            // Over the icon's corner, as the networks put it.
+            AdWidgets.AdBadge(face, name + "Badge", 24f).At(UiAnchors.TopLeft, new Vector2(4f, -4f), new Vector2(37f, 24f));
             float textLeft = 20f + iconSide + 18f, ctaWidth = Math.Min(200f, extent.X * 0.28f);
             float textWidth = extent.X - textLeft - ctaWidth - 40f;
             _headline = AdWidgets.Label(face, name + "Headline", 34f, AdWidgets.Ink, bold: true).At(UiAnchors.TopLeft, new Vector2(textLeft, -10f), new Vector2(textWidth, 42f));

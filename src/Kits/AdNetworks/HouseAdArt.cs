@@ -346,21 +346,19 @@ internal static class HouseAdArt
     private static void Shoe(AdPainter p, float x, float y, float s)
     {
         Vector2 Q(float dx, float dy) => P(x + dx * s, y + dy * s);
-        p.Polygon(H("#00000030"), Q(-150, 46), Q(160, 46), Q(150, 60), Q(-140, 60));
-        // The upper from heel to toe: a high padded collar, the tongue, then the toe box sloping down.
+        p.RoundRect(x - 150 * s, y + 40 * s, 320 * s, 18 * s, 9 * s, H("#00000030"));
+        // The upper from heel to toe: a padded collar, the tongue, then the toe box sloping down.
         p.Polygon(H("#2EC4B6"), H("#168F84"),
-            Q(-146, 14), Q(-152, -30), Q(-140, -70), Q(-112, -82), Q(-88, -64), Q(-62, -60), Q(-36, -92), Q(-12, -88),
-            Q(20, -56), Q(70, -36), Q(120, -22), Q(156, -4), Q(168, 14));
-        // A darker heel counter and toe cap, and the collar's lining.
-        p.Polygon(H("#168F84"), Q(-146, 14), Q(-152, -30), Q(-140, -62), Q(-100, -40), Q(-96, 14));
-        p.Polygon(H("#1B263B"), Q(-112, -82), Q(-88, -64), Q(-62, -60), Q(-70, -72), Q(-96, -80));
-        p.Polygon(H("#0E6F66"), Q(100, -26), Q(156, -4), Q(168, 14), Q(96, 14));
-        // Laces over the tongue.
-        for (int i = 0; i < 4; i++) p.Line(-30 + i * 24, -70 + i * 10, -8 + i * 24, -54 + i * 10, 6 * s, H("#FFFFFF"));
-        // The thick foam sole, curving up under the toe, with a bright stripe.
-        p.Polygon(H("#FFFFFF"), H("#DDE3EA"), Q(-156, 10), Q(170, 10), Q(178, 22), Q(160, 42), Q(-140, 46), Q(-158, 32));
-        p.Polygon(H("#FFD166"), Q(-154, 30), Q(172, 26), Q(160, 42), Q(-140, 46), Q(-158, 36));
-        p.Circle(x - 124 * s, y - 34 * s, 9 * s, H("#FFFFFFCC"));
+            Q(-150, 16), Q(-158, -20), Q(-150, -52), Q(-130, -70), Q(-104, -74), Q(-82, -60), Q(-60, -66), Q(-40, -84), Q(-20, -88),
+            Q(0, -70), Q(40, -50), Q(90, -34), Q(132, -20), Q(160, -4), Q(172, 16));
+        p.Polygon(H("#1B263B"), Q(-130, -70), Q(-104, -74), Q(-82, -60), Q(-100, -62));
+        // A mudguard band along the foot, and laces over the tongue.
+        p.Polygon(H("#0E6F66"), Q(-156, 16), Q(-154, -6), Q(-60, -14), Q(60, -12), Q(140, -12), Q(170, 4), Q(172, 16));
+        for (int i = 0; i < 4; i++) p.Line(-30 + i * 22, -70 + i * 9, -6 + i * 22, -54 + i * 9, 6 * s, H("#FFFFFF"));
+        p.Circle(x - 128 * s, y - 36 * s, 9 * s, H("#FFFFFFCC"));
+        // The thick foam sole with a bright stripe.
+        p.RoundRect(x - 162 * s, y + 8 * s, 340 * s, 40 * s, 18 * s, H("#FFFFFF"), H("#DDE3EA"));
+        p.RoundRect(x - 150 * s, y + 30 * s, 316 * s, 9 * s, 4 * s, H("#FFD166"));
     }
 
     // ---- Pocketwise ----
