@@ -22,6 +22,9 @@ internal sealed class AdFullScreenView
     private readonly List<Text> _bodies = new();
     private readonly List<RectTransform> _stars = new();
 
+    // A body that sits under a row of stars, and where: it moves up into the row when the ad has no rating.
+    private readonly List<(RectTransform body, Vector2 at, float rise)> _underStars = new();
+
     public AdFullScreenView(Component parent)
     {
         Root = UiFactory.Container(parent, "AdFullScreen");
@@ -85,6 +88,7 @@ internal sealed class AdFullScreenView
         foreach (var t in _advertisers) t.Content = creative.Advertiser;
         foreach (var t in _bodies) t.Content = creative.Body;
         foreach (var s in _stars) AdWidgets.SetRating(s, creative.Rating);
+        foreach (var (body, at, rise) in _underStars) body.AnchoredPosition = creative.Rating > 0f ? at : at + new Vector2(0f, rise);
         foreach (var b in _callsToAction) AdWidgets.Paint(b, accent, creative.CallToAction);
         ProgressFill.Color = Color.Hex("#FFC83D");
         foreach (var spark in Sparks) spark.Color = Color.Lerp(accent, Color.White, 0.7f).WithAlpha(0.45f);
@@ -112,7 +116,7 @@ internal sealed class AdFullScreenView
         Headline(card, "AdInterstitialHeadline", 62f, TextAnchor.MiddleCenter).At(UiAnchors.TopRight, new Vector2(column, -296f), new Vector2(560f, 80f), top);
         Advertiser(card, "AdInterstitialAdvertiser", 34f, TextAnchor.MiddleCenter).At(UiAnchors.TopRight, new Vector2(column, -380f), new Vector2(560f, 46f), top);
         Stars(card, "AdInterstitialStars", 42f).At(UiAnchors.TopRight, new Vector2(column + 14f, -444f), new Vector2(340f, 42f), top);
-        Body(card, "AdInterstitialBody", 36f, TextAnchor.UpperCenter).At(UiAnchors.TopRight, new Vector2(column, -520f), new Vector2(540f, 140f), top);
+        UnderStars(Body(card, "AdInterstitialBody", 36f, TextAnchor.UpperCenter).At(UiAnchors.TopRight, new Vector2(column, -520f), new Vector2(540f, 140f), top), 60f);
         Cta(card, new Vector2(540f, 128f), 50f, 64f).At(UiAnchors.BottomRight, new Vector2(column, 48f), new Vector2(540f, 128f), new Vector2(0.5f, 0f));
     }
 
@@ -186,7 +190,7 @@ internal sealed class AdFullScreenView
         Headline(panel, "AdEndCardHeadline", 66f, TextAnchor.MiddleCenter).At(UiAnchors.Top, new Vector2(0f, -310f), new Vector2(780f, 84f), top);
         Advertiser(panel, "AdEndCardAdvertiser", 34f, TextAnchor.MiddleCenter).At(UiAnchors.Top, new Vector2(0f, -398f), new Vector2(780f, 46f), top);
         Stars(panel, "AdEndCardStars", 42f).At(UiAnchors.Top, new Vector2(14f, -462f), new Vector2(340f, 42f), top);
-        Body(panel, "AdEndCardBody", 36f, TextAnchor.UpperCenter).At(UiAnchors.Top, new Vector2(0f, -526f), new Vector2(720f, 96f), top);
+        UnderStars(Body(panel, "AdEndCardBody", 36f, TextAnchor.UpperCenter).At(UiAnchors.Top, new Vector2(0f, -526f), new Vector2(720f, 96f), top), 56f);
         Cta(panel, new Vector2(660f, 128f), 52f, 64f).At(UiAnchors.Bottom, new Vector2(0f, 50f), new Vector2(660f, 128f), new Vector2(0.5f, 0f));
     }
 
@@ -203,6 +207,8 @@ internal sealed class AdFullScreenView
         skip.IsDefaultFocus = true;
         return skip;
     }
+
+    private void UnderStars(Text body, float rise) => _underStars.Add((body.Rect(), body.Rect().AnchoredPosition, rise));
 
     private Image Picture(Component parent, string name, float radius = 0f)
     {

@@ -151,9 +151,16 @@ internal sealed class AdScreen : IAdScreen
         _up = null;
         _flash = 0f;
         _view?.Root.GameObject.SetActive(false);
-        if (completed) up.Callbacks.Completed?.Invoke();
-        _host.Hold.Release(this);
-        up.Callbacks.Ended?.Invoke(how);
+        // However the network's callbacks fare, the game is let go and hears the end: a stuck hold freezes it for good.
+        try
+        {
+            if (completed) up.Callbacks.Completed?.Invoke();
+        }
+        finally
+        {
+            _host.Hold.Release(this);
+            up.Callbacks.Ended?.Invoke(how);
+        }
     }
 
     // ---- time ----

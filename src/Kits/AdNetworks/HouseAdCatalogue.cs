@@ -14,21 +14,18 @@ internal sealed class HouseAdCatalogue
     /// <summary>The small mark every ad carries to say it is one.</summary>
     public const string AdChoicesTexture = "ads/ad-choices";
 
-    // The colour each advertiser's button wears; the screen asks for it by the creative's id.
-    private static readonly Dictionary<string, Color> Accents = new(StringComparer.Ordinal)
+    /// <summary>The colour each advertiser's button wears; an unknown creative gets the store's blue.</summary>
+    public static Color AccentOf(AdCreative creative) => Color.Hex(creative.Id switch
     {
-        ["harbour-tycoon"] = Color.Hex("#1479B8"),
-        ["tile-bloom"] = Color.Hex("#7B2FF7"),
-        ["kart-dash"] = Color.Hex("#F3722C"),
-        ["sunny-acres"] = Color.Hex("#43A047"),
-        ["fizzberry"] = Color.Hex("#E0115F"),
-        ["kestrel-stride"] = Color.Hex("#0096C7"),
-        ["pocketwise"] = Color.Hex("#0E9F6E"),
-    };
-
-    /// <summary>The button colour of a creative; an unknown one gets the store's blue.</summary>
-    public static Color AccentOf(AdCreative creative) =>
-        Accents.TryGetValue(creative.Id, out var c) ? c : Color.Hex("#1A73E8");
+        "harbour-tycoon" => "#1479B8",
+        "tile-bloom" => "#7B2FF7",
+        "kart-dash" => "#F3722C",
+        "sunny-acres" => "#43A047",
+        "fizzberry" => "#E0115F",
+        "kestrel-stride" => "#0096C7",
+        "pocketwise" => "#0E9F6E",
+        _ => "#1A73E8",
+    });
 
     public HouseAdCatalogue(GameHost host)
     {

@@ -93,6 +93,21 @@ public sealed class AdScreenTests
     }
 
     [Fact]
+    public void A_failing_reward_callback_still_lets_the_game_go_and_ends_the_ad()
+    {
+        var ended = new List<FullScreenAdEnd>();
+        _screen.ShowFullScreen(FullScreenAdKind.RewardedVideo, _creative, new FullScreenAdCallbacks
+        {
+            Completed = () => throw new InvalidOperationException("the reward failed"),
+            Ended = ended.Add,
+        });
+        Assert.Throws<InvalidOperationException>(() => _screen.FinishFullScreen(watchedToEnd: true));
+        Assert.False(_host.Hold.IsHeld);
+        Assert.False(_screen.IsShowingFullScreen);
+        Assert.Equal([FullScreenAdEnd.Closed], ended);
+    }
+
+    [Fact]
     public void A_second_full_screen_ad_fails_while_one_is_up_and_the_overlay_is_reused_after()
     {
         Assert.True(_screen.ShowFullScreen(FullScreenAdKind.Interstitial, _creative, Recording("first ")));
