@@ -30,6 +30,7 @@ public static class GameTexts
         MapTexts.Table,
         DailyRewardTexts.Table,
         TutorialTexts.Table,
+        RopeTexts.Table,
     ];
 
     public static Localization Install(GameHost? host)
