@@ -136,7 +136,7 @@ public static class RopeAiming
         side = Vector3.Normalize(side);
         foreach (float tilt in OverTheLipTilts)
         {
-            var lower = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(side, tilt * MathF.PI / 180f));
+            var lower = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(side, -tilt * MathF.PI / 180f));
             if (!AimRay.Cast(origin, lower, reach, self, out var hit) || hit.Tag != Tags.FreeClimb || hit.Rigidbody is not null) continue;
             // Only a roof in front of what the view meets: a lower view always meets the same wall a little lower.
             if (hit.Distance > plainDistance - 1f) continue;
