@@ -19,6 +19,7 @@ public sealed class RopeCrosshair : Behaviour
 {
     private const float MinimumRopeEnergy = 0.1f;
     private const float RefusedAlpha = 0.45f;
+    private const float RefusedLabelAlpha = 0.75f;
 
     public Image? Ring;
     public Image? Badge;
@@ -55,7 +56,8 @@ public sealed class RopeCrosshair : Behaviour
             Badge.Color = colour.WithAlpha(alpha);
         }
         if (Label is null) return;
-        Label.Color = colour.WithAlpha(alpha);
+        // The word stays readable faded: it still tells what the rope will catch once it is ready.
+        Label.Color = colour.WithAlpha(ready ? 1f : RefusedLabelAlpha);
         if (_shown == verdict) return;
         _shown = verdict;
         // Kept in the current language by its localizer, which is told the new key.
