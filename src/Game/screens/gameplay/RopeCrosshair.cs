@@ -9,8 +9,8 @@ using RopeOwner = TetherCity.Game.Player.Player;
 namespace TetherCity.Game.Screens.Gameplay;
 
 /// <summary>
-/// The aim cursor in the middle of the screen, saying every frame what a rope throw now would catch: its ring
-/// takes a colour (green where the hero would end up on top of something, gold for a wall he would cling to,
+/// The aim cursor in the middle of the screen, saying every frame what a rope throw now would catch: a ring in
+/// it takes a colour (green where the hero would end up on top of something, gold for a wall he would cling to,
 /// orange for what would be pulled, grey for a miss), a small icon beside it shows the kind and a label under it
 /// names it. It asks the rope itself (<see cref="RopeOwner.Aim"/>), the query the throw acts on. While a throw
 /// would be refused (the rope busy, the bar low, the hero off the ground) it shows the same, faded.
