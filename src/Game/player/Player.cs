@@ -59,6 +59,7 @@ public sealed class Player : Behaviour
 
     // Where the flight heads: the rope's end, or, for a roof's edge, just out from the wall over the lip; and
     // then where the hero is set down on the roof, once the flight has carried him over the lip.
+    private readonly Func<Vector3, bool> _heroFits;
     private Vector3 _flyTo;
     private Vector3? _standAt;
     private bool _steppingOver;
@@ -88,6 +89,8 @@ public sealed class Player : Behaviour
     public float Distance { get; private set; }
 
     private CharacterMotor? Motor => HeroPlayer?.GetComponent<CharacterMotor>();
+
+    public Player() => _heroFits = HeroFits;
 
     protected override void Awake()
     {
@@ -162,12 +165,15 @@ public sealed class Player : Behaviour
     /// What a throw would catch if its ray were cast now, along the camera's view. The throw itself acts on
     /// exactly this, and the HUD's crosshair shows it every frame.
     /// </summary>
-    public RopeAim Aim()
-    {
-        var motor = Motor;
-        return RopeAiming.Query(Transform.Position, Transform.Forward, MaximumDistanceToSetRope, HeroPlayer?.Transform,
-            feet => motor is null || motor.CanStandAt(feet), HelicopterMoving.Instance);
-    }
+    public RopeAim Aim() =>
+        RopeAiming.Query(Transform.Position, Transform.Forward, MaximumDistanceToSetRope, HeroPlayer?.Transform, _heroFits, HelicopterMoving.Instance);
+
+    /// <summary>Whether a throw now would be taken: energy on the bar, the hero standing, no throw under way.</summary>
+    public bool WouldThrow =>
+        RopeButtonCanClick && !SetRope && Motor is { IsGrounded: true } &&
+        PlayUI.Instance?.RopeFillBar is { } bar && bar.FillAmount > MinimumRopeEnergy;
+
+    private bool HeroFits(Vector3 feet) => Motor is not { } motor || motor.CanStandAt(feet);
 
     // Traffic cars, gangster cars and the helicopter are pulled; people and everything else are flown to.
     private void React(RopeAim aim)
@@ -323,7 +329,8 @@ public sealed class Player : Behaviour
         hero.Rotation = CameraTargetRotation;
         // Set down on a roof he stands on already; anywhere else a unit up, to step onto the ledge reached.
         if (!onRoof) hero.Position += Vector3.UnitY;
-        _standAt = null;
+        // The roof stays the stored target's landing: the hold-to-fly, pressed again, goes over the lip anew
+        // rather than dropping the hero a unit over the lip's outer side.
         _steppingOver = false;
         PlayerAnimator?.SetBool(ThrowRopeParameter, false);
         PlayerAnimator?.SetBool(CanFlyParameter, false);

@@ -67,7 +67,7 @@ public static class RopeAiming
     private const float EdgeReachPerMetre = 0.05f;
 
     // Views tilted down by these many degrees look for a roof the view itself just clears.
-    private static readonly float[] OverTheLipTilts = [0.6f, 1.2f, 1.8f, 2.4f];
+    private static ReadOnlySpan<float> OverTheLipTilts => [0.6f, 1.2f, 1.8f, 2.4f];
 
     // Where the hero is set down: this far in from the edge, and where the flight carries him first: this far out
     // from the wall and this high over the edge, clear of the parapet.

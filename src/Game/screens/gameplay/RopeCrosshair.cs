@@ -17,7 +17,6 @@ namespace TetherCity.Game.Screens.Gameplay;
 /// </summary>
 public sealed class RopeCrosshair : Behaviour
 {
-    private const float MinimumRopeEnergy = 0.1f;
     private const float RefusedAlpha = 0.45f;
     private const float RefusedLabelAlpha = 0.75f;
 
@@ -37,13 +36,9 @@ public sealed class RopeCrosshair : Behaviour
     {
         if (RopeOwner.Instance is not { } rope) return;
         Verdict = rope.Aim().Target;
-        Ready = rope.RopeButtonCanClick && !rope.SetRope && HeroStands(rope) &&
-                PlayUI.Instance?.RopeFillBar is { FillAmount: > MinimumRopeEnergy };
+        Ready = rope.WouldThrow;
         Show(Verdict, Ready);
     }
-
-    private static bool HeroStands(RopeOwner rope) =>
-        rope.HeroPlayer?.GetComponent<Kits.ThirdPerson.CharacterMotor>() is { IsGrounded: true };
 
     private void Show(RopeTarget verdict, bool ready)
     {
