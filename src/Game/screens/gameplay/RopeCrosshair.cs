@@ -52,7 +52,8 @@ public sealed class RopeCrosshair : Behaviour
         }
         if (Label is null) return;
         // The word stays readable faded: it still tells what the rope will catch once it is ready.
-        Label.Color = colour.WithAlpha(ready ? 1f : RefusedLabelAlpha);
+        // A shade lighter than the ring, to stand out over brick and glass.
+        Label.Color = Color.Lerp(colour, Color.White, 0.3f).WithAlpha(ready ? 1f : RefusedLabelAlpha);
         if (_shown == verdict) return;
         _shown = verdict;
         // Kept in the current language by its localizer, which is told the new key.
