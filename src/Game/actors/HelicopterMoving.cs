@@ -1,6 +1,7 @@
 using System.Numerics;
 using TetherCity.Engine.Animation;
 using TetherCity.Engine.Physics;
+using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Missions;
 using TetherCity.Kits.Splines;
@@ -34,6 +35,11 @@ public sealed class HelicopterMoving : Behaviour, IRopePulled, IBurnable
     /// <summary>Pulled at least once: the scripted flight is over.</summary>
     public bool IsPulled { get; private set; }
 
+    /// <summary>The mission's helicopter (the first registered one), which the rope's aim looks out for.</summary>
+    public static HelicopterMoving? Instance => GameHost.CurrentOrNull?.Instances.Get<HelicopterMoving>();
+
+    protected override void Awake() => Host.Instances.TryRegister(this);
+
     protected override void Start()
     {
         _levels = LevelManager.Instance;
@@ -42,6 +48,7 @@ public sealed class HelicopterMoving : Behaviour, IRopePulled, IBurnable
 
     protected override void OnDestroy()
     {
+        Host.Instances.Release(this);
         if (_levels is not null) _levels.HelicopterTakeOff -= TakeOff;
         _pull.ActorGone();
     }

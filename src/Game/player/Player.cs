@@ -57,6 +57,13 @@ public sealed class Player : Behaviour
     private RadialBlur? _blur;
     private bool _motorHeldForFlight;
 
+    // Where the flight heads: the rope's end, or, for a roof's edge, just out from the wall over the lip; and
+    // then where the hero is set down on the roof, once the flight has carried him over the lip.
+    private readonly Func<Vector3, bool> _heroFits;
+    private Vector3 _flyTo;
+    private Vector3? _standAt;
+    private bool _steppingOver;
+
     /// <summary>The first registered one; later copies stay alive but unregistered.</summary>
     public static Player? Instance => GameHost.CurrentOrNull?.Instances.Get<Player>();
 
@@ -82,6 +89,8 @@ public sealed class Player : Behaviour
     public float Distance { get; private set; }
 
     private CharacterMotor? Motor => HeroPlayer?.GetComponent<CharacterMotor>();
+
+    public Player() => _heroFits = HeroFits;
 
     protected override void Awake()
     {
@@ -133,7 +142,8 @@ public sealed class Player : Behaviour
         CameraTargetRotation = CameraAngles.Heading(Transform);
         if (Motor is { } motor) motor.MovementInput = Vector2.Zero;
 
-        if (!AimRay.Cast(Transform.Position, Transform.Forward, MaximumDistanceToSetRope, HeroPlayer?.Transform, out var hit))
+        var aim = Aim();
+        if (!aim.Connects)
         {
             StartCoroutine(ResetPlayerAnimation());
             yield break;
@@ -142,38 +152,56 @@ public sealed class Player : Behaviour
         yield return new WaitForSecondsRealtime(HitToReactionSeconds);
 
         // The target may have been burnt or removed while the rope was on its way.
-        if (hit.Collider.IsDestroyed || !hit.GameObject.IsAlive)
+        if (aim.Hit.Collider.IsDestroyed || !aim.Hit.GameObject.IsAlive)
         {
             Debug.Log("Rope: the target was gone when the rope arrived");
             StartCoroutine(ResetPlayerAnimation());
             yield break;
         }
-        React(hit);
+        React(aim);
     }
 
+    /// <summary>
+    /// What a throw would catch if its ray were cast now, along the camera's view. The throw itself acts on
+    /// exactly this, and the HUD's crosshair shows it every frame.
+    /// </summary>
+    public RopeAim Aim() =>
+        RopeAiming.Query(Transform.Position, Transform.Forward, MaximumDistanceToSetRope, HeroPlayer?.Transform, _heroFits, HelicopterMoving.Instance);
+
+    /// <summary>Whether a throw now would be taken: energy on the bar, the hero standing, no throw under way.</summary>
+    public bool WouldThrow =>
+        RopeButtonCanClick && !SetRope && Motor is { IsGrounded: true } &&
+        PlayUI.Instance?.RopeFillBar is { } bar && bar.FillAmount > MinimumRopeEnergy;
+
+    private bool HeroFits(Vector3 feet) => Motor is not { } motor || motor.CanStandAt(feet);
+
     // Traffic cars, gangster cars and the helicopter are pulled; people and everything else are flown to.
-    private void React(RaycastHit hit)
+    private void React(RopeAim aim)
     {
-        if (!HitTargets.IsPulled(hit.Tag))
+        if (!aim.Pulls)
         {
-            StartFlight(hit.Point);
+            StartFlight(aim);
             return;
         }
+        var hit = aim.Hit;
         if (HitTargets.Pulled(hit) is not { } pulled)
         {
             MissNothingToPull(hit);
             return;
         }
         HideSpiralRope();
-        pulled.Pull(HeroPlayer?.Transform.Position ?? Vector3.Zero, hit.Point);
-        FinishPull(hit.Point);
+        pulled.Pull(HeroPlayer?.Transform.Position ?? Vector3.Zero, aim.Point);
+        FinishPull(aim.Point);
     }
 
-    private void StartFlight(Vector3 point)
+    private void StartFlight(RopeAim aim)
     {
         PlayerAnimator?.SetBool(CanFlyParameter, true);
         HideSpiralRope();
-        BuildingTargetPosition = point;
+        BuildingTargetPosition = aim.Point;
+        _flyTo = aim.FlyTo;
+        _standAt = aim.StandAt;
+        _steppingOver = false;
         HasFlightTarget = true;
         DrawRopeTo(BuildingTargetPosition);
         SetRope = true;
@@ -268,20 +296,42 @@ public sealed class Player : Behaviour
             _motorHeldForFlight = true;
         }
 
-        hero.Position = MathUtil.MoveTowards(hero.Position, BuildingTargetPosition, Force * dt);
-        Distance = Vector3.Distance(hero.Position, BuildingTargetPosition);
+        if (_steppingOver && _standAt is { } roof)
+        {
+            StepOver(hero, motor, roof, dt);
+            return;
+        }
+
+        hero.Position = MathUtil.MoveTowards(hero.Position, _flyTo, Force * dt);
+        Distance = Vector3.Distance(hero.Position, _flyTo);
         DrawRopeTo(BuildingTargetPosition);
-        hero.LookAt(BuildingTargetPosition);
+        hero.LookAt(_flyTo);
         Debug.LogDebug(Distance.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-        if (Distance < LandingDistance) Land(hero, motor);
-        else ShowSpeed(true);
+        if (Distance >= LandingDistance) ShowSpeed(true);
+        else if (_standAt is not null) _steppingOver = true;
+        else Land(hero, motor);
     }
 
-    private void Land(Transform hero, CharacterMotor? motor)
+    // Over a roof's edge: the last stretch carries the hero over the lip, at the flight's speed, and sets him
+    // down on the roof rather than leaving him on the wall under it.
+    private void StepOver(Transform hero, CharacterMotor? motor, Vector3 roof, float dt)
+    {
+        hero.Position = MathUtil.MoveTowards(hero.Position, roof, Force * dt);
+        DrawRopeTo(BuildingTargetPosition);
+        if (Vector3.Distance(hero.Position, roof) > 1e-3f) return;
+        Distance = 0f;
+        Land(hero, motor, onRoof: true);
+    }
+
+    private void Land(Transform hero, CharacterMotor? motor, bool onRoof = false)
     {
         hero.Rotation = CameraTargetRotation;
-        hero.Position += Vector3.UnitY;
+        // Set down on a roof he stands on already; anywhere else a unit up, to step onto the ledge reached.
+        if (!onRoof) hero.Position += Vector3.UnitY;
+        // The roof stays the stored target's landing: the hold-to-fly, pressed again, goes over the lip anew
+        // rather than dropping the hero a unit over the lip's outer side.
+        _steppingOver = false;
         PlayerAnimator?.SetBool(ThrowRopeParameter, false);
         PlayerAnimator?.SetBool(CanFlyParameter, false);
         SetRope = false;

@@ -133,8 +133,9 @@ public static class PlayerRigBuilder
         follow.Target = first.Transform;
         follow.Yaw = MathUtil.ToEuler(first.Transform.Rotation).Y;
         // The rope goes where the view looks: a hero at the foot of a tower or under a helicopter must be able
-        // to look well up.
-        follow.MinPitch = -55f;
+        // to look well up: the helicopter flies twenty metres over the tallest roofs around, and is roped from the
+        // street below.
+        follow.MinPitch = -70f;
         follow.ArmMinPitch = -20f;
 
         var cameraObject = new GameObject(CameraName) { Tag = Tags.MainCamera };

@@ -38,6 +38,9 @@ public sealed record PlayerRigSettings
     /// <summary>Flight speed along the rope, units per second.</summary>
     public float RopeFlightSpeed { get; init; } = 40f;
 
-    /// <summary>How far the rope reaches.</summary>
-    public float RopeReach { get; init; } = 120f;
+    /// <summary>
+    /// How far the rope reaches: far enough to catch the helicopter from the street (it flies up to 80 m high
+    /// over the tallest district), short of the camera's 150 m view, so nothing the rope catches is out of sight.
+    /// </summary>
+    public float RopeReach { get; init; } = 140f;
 }

@@ -157,10 +157,20 @@ public sealed class MissionBot : IDisposable
         return null;
     }
 
+    /// <summary>What the crosshair says a throw would catch with the view turned onto <paramref name="point"/>.</summary>
+    public RopeAim Verdict(Vector3 point)
+    {
+        Aim(point);
+        return Rope.Aim();
+    }
+
+    /// <summary>Where a throw with that verdict leaves the hero standing (or clinging).</summary>
+    public static Vector3 Landing(RopeAim aim) => aim.StandAt ?? aim.Point;
+
     /// <summary>
-    /// Where to throw to get onto the roof at <paramref name="roof"/>, as a player picks it: the roof itself
-    /// where it can be seen, else the top of the wall in front of it (a short climb and over the edge).
-    /// Scans from the spot toward the hero; null when neither can be seen from here.
+    /// Where to aim to get onto the roof at <paramref name="roof"/>, as a player picks it by the crosshair: a
+    /// view for which it says roof or roof edge at that height, else one that says wall close under the top
+    /// (a short climb and over the edge). Scans from the spot toward the hero; null when neither shows from here.
     /// </summary>
     public Vector3? RoofAim(Vector3 roof)
     {
@@ -170,12 +180,32 @@ public sealed class MissionBot : IDisposable
         for (float along = 0f; along <= 24f; along += 2f)
         {
             var point = roof + back * along - Vector3.UnitY * 0.15f;
-            if (FirstHit(point) is not { } hit) continue;
-            if (hit.Normal.Y > 0.7f && MathF.Abs(hit.Point.Y - roof.Y) < 1f) return hit.Point;
-            if (wall is null && hit.Tag == "FreeClimb" && MathF.Abs(hit.Normal.Y) < 0.3f && hit.Point.Y > roof.Y - 4f && OnRoofBehind(hit, roof.Y))
-                wall = hit.Point;
+            var aim = Verdict(point);
+            if (aim.Target is RopeTarget.Roof or RopeTarget.RoofEdge && MathF.Abs(Landing(aim).Y - roof.Y) < 1f) return point;
+            if (wall is null && aim.Target == RopeTarget.Wall && aim.Point.Y > roof.Y - 4f && OnRoofBehind(aim.Hit, roof.Y))
+                wall = point;
         }
         return wall;
+    }
+
+    /// <summary>
+    /// A view onto <paramref name="target"/> for which the crosshair says the hero would end up near it, at its
+    /// height: the target itself, or a point on the way back toward the hero. Null when no view does, and a
+    /// throw would only take him somewhere else.
+    /// </summary>
+    public Vector3? NearAim(Vector3 target, float within)
+    {
+        var toHero = Flat(Position - target);
+        var back = toHero.LengthSquared() > 1e-4f ? Vector3.Normalize(toHero) : Vector3.UnitX;
+        float away = toHero.Length();
+        for (float along = 0f; along <= within && along < away - 5f; along += 3f)
+        {
+            var point = target + back * along + Vector3.UnitY * 0.5f;
+            var aim = Verdict(point);
+            var landing = Landing(aim);
+            if (aim.Connects && !aim.Pulls && Flat(landing - target).Length() < within && MathF.Abs(landing.Y - target.Y) < 1.5f) return point;
+        }
+        return null;
     }
 
     // The wall struck belongs to a roof at that height: just inside it, a ray down finds the roof.
@@ -189,13 +219,22 @@ public sealed class MissionBot : IDisposable
     /// <summary>Whether a throw would be taken now: rope ready, hero standing, energy on the bar.</summary>
     public bool CanThrow => Rope.RopeButtonCanClick && Motor.IsGrounded && Ui.RopeFillBar!.FillAmount > 0.1f;
 
+    /// <summary>How many throws the bot has made so far.</summary>
+    public int Throws { get; private set; }
+
+    /// <summary>Throws spent reaching the checkpoints that stand on roofs.</summary>
+    public int RoofThrows { get; set; }
+
     /// <summary>Aims and throws the rope; returns once it flew (and landed), pulled, or missed.</summary>
     public void ThrowAt(Vector3 point, float flightLimit = 12f)
     {
         GetDown();
         Require(() => CanThrow, 10f, "the rope to be ready");
         Aim(point);
-        Say($"throws at {Fmt(point)}" + (FirstHit(point) is { } first ? $", toward {first.Tag} \"{first.GameObject.Name}\" at {Fmt(first.Point)}" : ", toward nothing"));
+        Throws++;
+        var verdict = Verdict(point);
+        Say($"throws at {Fmt(point)}, the crosshair says {verdict.Target}" +
+            (verdict.Connects ? $" (\"{verdict.Hit.GameObject.Name}\", landing at {Fmt(Landing(verdict))})" : ""));
         Tap(Key.E);
         // Wind-up, the ray, the reaction; then, for a flight, until it lands. A flight goes on by itself: the
         // hold-to-fly key only resumes one that was let go, and held early it would fly to the last target.

@@ -72,8 +72,10 @@ public sealed class MissionBotTests
     private static void ReachCheckpoints(MissionBot bot, float started)
     {
         var hero = RopeHeroPlayer.Instance!;
+        int throwsBefore = 0;
         while (InTime(bot, started))
         {
+            int reaching = hero.CurrentCheckPoint;
             var next = hero.CheckPoints[hero.CurrentCheckPoint];
             var at = next.Transform.Position;
             if (at.Y - bot.Position.Y > 2.5f)
@@ -81,10 +83,22 @@ public sealed class MissionBotTests
                 if (bot.RoofAim(at) is { } aim) bot.ThrowAt(aim);
                 else { bot.WalkTo(() => at, 12f, 3f); continue; }
             }
-            else if (MissionBot.Flat(at - bot.Position).Length() > 30f) bot.ThrowAt(at + Vector3.UnitY * 0.5f);
+            // Far off at about his height: a throw only when the crosshair says it lands near the checkpoint.
+            else if (MissionBot.Flat(at - bot.Position).Length() > 30f && bot.NearAim(at, 15f) is { } near) bot.ThrowAt(near);
             int before = hero.CurrentCheckPoint;
             bot.WalkTo(() => at, 0.6f, 25f, stop: () => hero.CurrentCheckPoint != before || bot.Ended);
+            if (hero.CurrentCheckPoint != reaching) TallyCheckpoint(bot, reaching, at, ref throwsBefore);
         }
+    }
+
+    // Throws spent on each checkpoint; those on a roof are what the rope's aim and landing decide.
+    private static void TallyCheckpoint(MissionBot bot, int index, Vector3 at, ref int throwsBefore)
+    {
+        int spent = bot.Throws - throwsBefore;
+        throwsBefore = bot.Throws;
+        bool roof = at.Y > 2f;
+        if (roof) bot.RoofThrows += spent;
+        bot.Log?.Invoke($"checkpoint {index + 1} ({(roof ? $"roof at {at.Y:0.0} m" : "street")}): {spent} throws; roof throws so far {bot.RoofThrows}");
     }
 
     private static void PullTraffic(MissionBot bot, float started)

@@ -32,6 +32,7 @@ public static class GameTexts
         TutorialTexts.Table,
         NativeAdTexts.Table,
         AdTexts.Table,
+        RopeTexts.Table,
     ];
 
     public static Localization Install(GameHost? host)

@@ -133,12 +133,33 @@ public static class ControlPanelBuilder
 
     private static void ThrowRope() => Game.Player.Player.Instance?.ThrowRope();
 
+    // The aim cursor with what the rope would catch: a coloured ring inside it, a kind icon at its upper right
+    // and a word under it, rimmed dark, since they sit over whatever the view shows.
     private static GameObject Cursor(Transform panel)
     {
         var cursor = UiFactory.Icon(panel, "CameraTargetCursor", IconShape.Target, Theme.TextLight.WithAlpha(0.9f))
             .At(UiAnchors.Center, Vector2.Zero, new Vector2(76f, 76f));
         cursor.ShadowColor = Theme.Shadow;
         cursor.ShadowOffset = new Vector2(0f, -3f);
+        // Its own ring takes the verdict's colour; the cursor itself stays white for the gun's hit flash.
+        var ring = UiFactory.Icon(cursor, "RopeAimRing", IconShape.Ring, Theme.TextMuted)
+            .At(UiAnchors.Center, Vector2.Zero, new Vector2(58f, 58f));
+        var badge = UiFactory.Icon(cursor, "RopeAimIcon", IconShape.Close, Theme.TextMuted)
+            .At(UiAnchors.Center, new Vector2(52f, 40f), new Vector2(34f, 34f));
+        badge.ShadowColor = Theme.Track.WithAlpha(0.8f);
+        badge.ShadowOffset = new Vector2(0f, -2f);
+        var label = UiFactory.Text(cursor, "RopeAimLabel", "", CaptionSize, bold: true, color: Theme.TextMuted, wrap: false)
+            .At(UiAnchors.Bottom, new Vector2(0f, -8f), new Vector2(420f, 40f), UiAnchors.Top)
+            .Localize("Rope.Nothing");
+        label.BestFit = true;
+        label.MinFontSize = 20f;
+        label.ShadowColor = Theme.Shadow;
+        label.OutlineColor = Theme.Track.WithAlpha(0.9f);
+        label.OutlineWidth = 2.5f;
+        var crosshair = cursor.GameObject.AddComponent<RopeCrosshair>();
+        crosshair.Ring = ring;
+        crosshair.Badge = badge;
+        crosshair.Label = label;
         cursor.GameObject.SetActive(false);
         return cursor.GameObject;
     }
