@@ -19,9 +19,19 @@ public sealed class AdNetworks : IHostSystem
         _host = host;
         Settings = settings;
         Random = new Random(settings.Seed);
-        Screen = NoAdScreen.Instance;
-        Primary = new AbsentPrimaryNetwork(this);
-        Secondary = new AbsentSecondaryNetwork(this);
+        if (settings.AdsAvailable)
+        {
+            var catalogue = new HouseAdCatalogue(host);
+            Screen = new AdScreen(host, settings);
+            Primary = new SimulatedPrimaryNetwork(this, new AdSupply(settings.Primary, Random, catalogue));
+            Secondary = new SimulatedSecondaryNetwork(this, new AdSupply(settings.Secondary, Random, catalogue));
+        }
+        else
+        {
+            Screen = NoAdScreen.Instance;
+            Primary = new AbsentPrimaryNetwork(this);
+            Secondary = new AbsentSecondaryNetwork(this);
+        }
     }
 
     public AdNetworkSettings Settings { get; }
@@ -60,8 +70,15 @@ public sealed class AdNetworks : IHostSystem
         _posted.Add((due, _order++, answer));
     }
 
+    /// <summary>
+    /// The start of every frame in which the game runs, before the answers: what moves with the game's own
+    /// running time (a shown banner's refresh) looks at the clock here.
+    /// </summary>
+    internal event Action? GameFrameStarted;
+
     void IHostSystem.EarlyUpdate()
     {
+        GameFrameStarted?.Invoke();
         if (_posted.Count == 0) return;
         double now = _host.Clock.WallTime;
         // In the order they fell due, then as posted; an answer may post more, which wait for a later frame.
