@@ -85,8 +85,15 @@ public sealed class AdNetworks : IHostSystem
         var due = _posted.Where(p => p.due <= now + 1e-9).OrderBy(p => p.due).ThenBy(p => p.order).ToList();
         if (due.Count == 0) return;
         _posted.RemoveAll(p => p.due <= now + 1e-9);
-        foreach (var (_, _, answer) in due)
+        for (int i = 0; i < due.Count; i++)
         {
+            // An answer that puts a full-screen ad up holds the game: the rest wait for the next frame it runs.
+            if (_host.Hold.IsHeld)
+            {
+                _posted.AddRange(due.Skip(i));
+                return;
+            }
+            var answer = due[i].answer;
             try { answer(); }
             catch (Exception e) when (_host.Options.CatchComponentExceptions)
             {

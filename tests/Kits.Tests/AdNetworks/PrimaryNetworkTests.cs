@@ -121,6 +121,30 @@ public sealed class PrimaryNetworkTests
     }
 
     [Fact]
+    public void An_ad_shown_from_a_notification_holds_back_the_other_answers_of_that_frame_until_the_game_runs_again()
+    {
+        var ads = new PhoneAds();
+        var first = ads.Primary.CreateInterstitial("first");
+        var second = ads.Primary.CreateInterstitial("second");
+        first.OnAdLoaded += (_, _) =>
+        {
+            ads.Hear("first loaded");
+            first.Show(); // the game shows an ad the moment it arrives
+        };
+        second.OnAdLoaded += ads.Hears("second loaded"); // the diary fails if this comes while held
+        first.LoadAd(new AdRequest());
+        second.LoadAd(new AdRequest());
+
+        ads.FramesUntil(() => ads.Host.Hold.IsHeld);
+        ads.Frames(30);
+        Assert.Equal(["first loaded"], ads.Heard);
+
+        ads.Screen.FinishFullScreen(watchedToEnd: true);
+        ads.Frames(1);
+        Assert.Equal(["first loaded", "second loaded"], ads.Heard);
+    }
+
+    [Fact]
     public void A_destroyed_interstitial_drops_its_load_but_the_ad_it_put_up_still_tells_its_subscribers()
     {
         var ads = new PhoneAds();
