@@ -26,7 +26,7 @@ public static class CommandLine
                            [--headless] [--script FILE] [--frames-per-second N] [--width W --height H]
                            [--mode mission|free|tutorial] [--level N] [--hero N]
                            [--log-level debug|info|warning|error] [--offline] [--today YYYY-MM-DD]
-                           [--remote-config URL|FILE] [--help]
+                           [--remote-config URL|FILE] [--ad-networks FILE] [--ads-debug] [--help]
 
           --data-dir DIR          keep prefs.json and log.txt in DIR (default $XDG_DATA_HOME/tether-city,
                                   or ~/.local/share/tether-city)
@@ -48,6 +48,10 @@ public static class CommandLine
           --remote-config SOURCE  fetch the ad settings once at launch from an http or https address or a
                                   file, keeping them as remote-config.json in the data folder for launches
                                   whose fetch fails (default: none, the built-in settings)
+          --ad-networks FILE      on android and ios, how the simulated ad networks answer: a JSON file of
+                                  their fill and latency and the full-screen ads' timings (default: every
+                                  load fills in one to three seconds)
+          --ads-debug             the ad code writes its lines to the developers' debug panel
           --today YYYY-MM-DD      the date the daily reward takes as today (default the device's local date)
           --help                  show this text
         """;
@@ -80,10 +84,15 @@ public static class CommandLine
             if (!IsKnown(name)) return CommandLineResult.Invalid($"unknown option \"{name}\"");
             if (!seen.Add(name)) return CommandLineResult.Invalid($"{name} is given more than once");
 
-            if (name is "--headless" or "--offline")
+            if (name is "--headless" or "--offline" or "--ads-debug")
             {
                 if (inlineValue is not null) return CommandLineResult.Invalid($"{name} takes no value");
-                options = name == "--headless" ? options with { Headless = true } : options with { Offline = true };
+                options = name switch
+                {
+                    "--headless" => options with { Headless = true },
+                    "--offline" => options with { Offline = true },
+                    _ => options with { AdsDebug = true },
+                };
                 continue;
             }
 
@@ -138,6 +147,11 @@ public static class CommandLine
                 case "--remote-config":
                     if (!RemoteConfigSettings.IsUsableSource(value, out var sourceProblem)) error = $"--remote-config: {sourceProblem}";
                     else options = options with { RemoteConfig = RemoteConfigSettings.IsAddress(value) ? value : Path.GetFullPath(value) };
+                    break;
+                case "--ad-networks":
+                    // The file itself is read at launch: a missing or faulty one is told and the defaults apply.
+                    if (string.IsNullOrWhiteSpace(value)) error = "--ad-networks needs a file, not an empty text";
+                    else options = options with { AdNetworksFile = Path.GetFullPath(value) };
                     break;
                 case "--today":
                     if (DailyRewardCalendar.TryParseDate(value, out var today)) options = options with { Today = today };
@@ -210,7 +224,7 @@ public static class CommandLine
 
     private static bool IsKnown(string name) => name is "--data-dir" or "--seed" or "--platform" or "--scene" or "--headless"
         or "--script" or "--frames-per-second" or "--width" or "--height" or "--mode" or "--level" or "--hero" or "--log-level" or "--offline"
-        or "--remote-config" or "--today";
+        or "--remote-config" or "--today" or "--ad-networks" or "--ads-debug";
 
     private static string ValueDescription(string name) => name switch
     {
@@ -222,6 +236,7 @@ public static class CommandLine
         "--log-level" => "debug, info, warning or error",
         "--remote-config" => "an http or https address or a file",
         "--today" => "a date written YYYY-MM-DD",
+        "--ad-networks" => "a JSON file",
         "--seed" => "a whole number",
         "--frames-per-second" => $"a whole number from {MinFramesPerSecond} to {MaxFramesPerSecond}",
         "--width" => $"a whole number from {MinWidth} to {MaxWidth}",

@@ -1,6 +1,7 @@
 using TetherCity.Engine.Desktop.Platform;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
+using TetherCity.Kits.AdNetworks;
 using TetherCity.Kits.RemoteConfig;
 using TetherCity.Kits.DailyReward;
 using TetherCity.Kits.Toast;
@@ -84,7 +85,16 @@ public sealed class GameSession : IDisposable
             WaitForAnswer = options.Headless,
             Offline = options.Offline,
         });
+        var adProblems = new List<string>();
+        var ads = AdNetworks.Install(host, AdNetworkSettingsFor(options, adProblems.Add));
         if (data.Log is { } file) host.Log.AddListener(file.WriteLine, options.LogLevel);
+        foreach (var adProblem in adProblems)
+        {
+            errors.WriteLine("tether-city: " + adProblem);
+            host.Log.Warning(adProblem);
+        }
+        if (ads.Settings.AdsAvailable)
+            host.Log.Info($"Simulated ad networks: primary {Describe(ads.Settings.Primary)}, secondary {Describe(ads.Settings.Secondary)}");
         host.Screen.Resize(options.Width, options.Height);
 
         var session = new GameSession(options, data, host, opener);
@@ -122,6 +132,24 @@ public sealed class GameSession : IDisposable
         }
         return session;
     }
+
+    /// <summary>
+    /// The ad networks a launch gets: the phone platforms have the simulated ones (shaped by --ad-networks),
+    /// the desktop has none; their draws follow the run's seed.
+    /// </summary>
+    internal static AdNetworkSettings AdNetworkSettingsFor(LaunchOptions options, Action<string> problem)
+    {
+        var settings = options.AdNetworksFile is { } path ? AdNetworkSettingsFile.Read(path, new AdNetworkSettings(), problem) : new AdNetworkSettings();
+        return settings with
+        {
+            AdsAvailable = options.Platform is PlatformKind.Android or PlatformKind.IOS,
+            Seed = options.Seed,
+            DebugPanel = options.AdsDebug,
+        };
+    }
+
+    private static string Describe(AdNetworkBehaviour b) => string.Create(CultureInfo.InvariantCulture,
+        $"fill {b.Fill:0.###} in {b.MinLatencySeconds:0.###} to {b.MaxLatencySeconds:0.###} s");
 
     /// <summary>The scene the run starts at (from the options), or null with a one-line reason.</summary>
     public SceneEntry? ResolveStartScene(out string? error) => CommandLine.ResolveScene(Options.Scene, Host.World.Scenes, out error);

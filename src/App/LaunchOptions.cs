@@ -44,6 +44,12 @@ public sealed record LaunchOptions
 
     /// <summary>Where the remote settings are fetched from: an http or https address or a file; null fetches nothing.</summary>
     public string? RemoteConfig { get; init; }
+    /// <summary>The JSON file of the simulated ad networks' behaviour (--ad-networks); null keeps the defaults.</summary>
+    public string? AdNetworksFile { get; init; }
+
+    /// <summary>The ad code writes its lines to the developers' debug panel (--ads-debug).</summary>
+    public bool AdsDebug { get; init; }
+
     /// <summary>The day the daily-reward calendar takes as today; null follows the device's clock.</summary>
     public DateOnly? Today { get; init; }
 

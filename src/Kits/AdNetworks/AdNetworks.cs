@@ -19,9 +19,19 @@ public sealed class AdNetworks : IHostSystem
         _host = host;
         Settings = settings;
         Random = new Random(settings.Seed);
-        Screen = NoAdScreen.Instance;
-        Primary = new AbsentPrimaryNetwork(this);
-        Secondary = new AbsentSecondaryNetwork(this);
+        if (settings.AdsAvailable)
+        {
+            var catalogue = new HouseAdCatalogue(host);
+            Screen = new AdScreen(host, settings);
+            Primary = new SimulatedPrimaryNetwork(this, new AdSupply(settings.Primary, Random, catalogue));
+            Secondary = new SimulatedSecondaryNetwork(this, new AdSupply(settings.Secondary, Random, catalogue));
+        }
+        else
+        {
+            Screen = NoAdScreen.Instance;
+            Primary = new AbsentPrimaryNetwork(this);
+            Secondary = new AbsentSecondaryNetwork(this);
+        }
     }
 
     public AdNetworkSettings Settings { get; }
@@ -60,16 +70,30 @@ public sealed class AdNetworks : IHostSystem
         _posted.Add((due, _order++, answer));
     }
 
+    /// <summary>
+    /// The start of every frame in which the game runs, before the answers: what moves with the game's own
+    /// running time (a shown banner's refresh) looks at the clock here.
+    /// </summary>
+    internal event Action? GameFrameStarted;
+
     void IHostSystem.EarlyUpdate()
     {
+        GameFrameStarted?.Invoke();
         if (_posted.Count == 0) return;
         double now = _host.Clock.WallTime;
         // In the order they fell due, then as posted; an answer may post more, which wait for a later frame.
         var due = _posted.Where(p => p.due <= now + 1e-9).OrderBy(p => p.due).ThenBy(p => p.order).ToList();
         if (due.Count == 0) return;
         _posted.RemoveAll(p => p.due <= now + 1e-9);
-        foreach (var (_, _, answer) in due)
+        for (int i = 0; i < due.Count; i++)
         {
+            // An answer that puts a full-screen ad up holds the game: the rest wait for the next frame it runs.
+            if (_host.Hold.IsHeld)
+            {
+                _posted.AddRange(due.Skip(i));
+                return;
+            }
+            var answer = due[i].answer;
             try { answer(); }
             catch (Exception e) when (_host.Options.CatchComponentExceptions)
             {

@@ -31,6 +31,7 @@ public sealed class CommandLineTests
         { ["--remote-config=ads.json"], new LaunchOptions { RemoteConfig = Path.GetFullPath("ads.json") } },
         { ["--today", "2026-12-25"], new LaunchOptions { Today = new DateOnly(2026, 12, 25) } },
         { ["--today=2028-02-29"], new LaunchOptions { Today = new DateOnly(2028, 2, 29) } },
+        { ["--ad-networks", "ads.json", "--ads-debug"], new LaunchOptions { AdNetworksFile = Path.GetFullPath("ads.json"), AdsDebug = true } },
         // Straight into play: the gameplay scene always knows what to play, whatever was left out.
         { ["--scene", "GamePlay"], new LaunchOptions { Scene = "GamePlay", Mode = LaunchMode.Mission, Level = 1 } },
         { ["--scene", "gameplay", "--level", "7"], new LaunchOptions { Scene = "gameplay", Mode = LaunchMode.Mission, Level = 7 } },
@@ -93,6 +94,9 @@ public sealed class CommandLineTests
     [InlineData("--today: \"25/12/2026\" is not a date written YYYY-MM-DD", "--today", "25/12/2026")]
     [InlineData("--today: \"2026-12-25T10:00\" is not a date written YYYY-MM-DD", "--today=2026-12-25T10:00")]
     [InlineData("--today needs a value (a date written YYYY-MM-DD)", "--today")]
+    [InlineData("--ad-networks needs a value (a JSON file)", "--ad-networks")]
+    [InlineData("--ad-networks needs a file, not an empty text", "--ad-networks=")]
+    [InlineData("--ads-debug takes no value", "--ads-debug=yes")]
     public void A_bad_command_line_exits_2_with_one_line_saying_what_is_wrong_and_the_usage(string message, params string[] args)
     {
         var output = new StringWriter();
@@ -125,6 +129,8 @@ public sealed class CommandLineTests
         Assert.Contains("--offline ", output.ToString());
         Assert.Contains("--remote-config URL|FILE", output.ToString());
         Assert.Contains("--today YYYY-MM-DD", output.ToString());
+        Assert.Contains("--ad-networks FILE", output.ToString());
+        Assert.Contains("--ads-debug", output.ToString());
         Assert.Equal("", errors.ToString());
     }
 
