@@ -14,11 +14,7 @@ public sealed class AdsDebugPanelTests
 {
     /// <summary>The game on a phone with the ads-debug switch on.</summary>
     private static HeadlessGame Start(string scene) =>
-        HeadlessGame.Start(["--scene", scene, "--platform", "android"], host =>
-        {
-            if (host.GetSystem<AdNetworks>() is null) AdNetworks.Install(host, new AdNetworkSettings { AdsAvailable = true, DebugPanel = true });
-            GameBuild.Install(host);
-        });
+        HeadlessGame.Start(["--scene", scene, "--platform", "android", "--ads-debug"], GameBuild.Install);
 
     private static double[] Rect(HeadlessGame game, string name) =>
         JsonDocument.Parse(Snapshot.ToJson(game.Host, "s")).RootElement.GetProperty("uiRects").GetProperty(name)

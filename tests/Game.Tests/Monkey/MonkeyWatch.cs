@@ -31,6 +31,7 @@ public sealed class MonkeyWatch
     private readonly List<string> _stepLog = new();
     private double _realBefore, _gameBefore;
     private string? _frozenBefore;
+    private bool _heldBefore;
     private double? _frozenSince;
     private (double Since, int LevelTime)? _missionClock;
     private long _sceneLoadedInFrame = -1;
@@ -58,6 +59,7 @@ public sealed class MonkeyWatch
         _realBefore = _host.Clock.RealTime;
         _gameBefore = _host.Clock.GameTime;
         _frozenBefore = FrozenOnPurpose();
+        _heldBefore = _host.Hold.IsHeld;
     }
 
     /// <summary>What is wrong after the move, or null.</summary>
@@ -77,6 +79,9 @@ public sealed class MonkeyWatch
     private string? TimeStandsStill()
     {
         var clock = _host.Clock;
+        // A move that closes an ad may end on that frame: the screen behind gets its first frame, and sets the
+        // time going, at the next one.
+        if (_heldBefore) return null;
         // A move that lifts the reason (accepting the consent) may have spent all its frames still frozen.
         bool stood = clock.RealTime > _realBefore && clock.GameTime <= _gameBefore && _frozenBefore is null;
         bool frozen = clock.TimeScale <= 0f;
@@ -95,6 +100,8 @@ public sealed class MonkeyWatch
     private string? FrozenOnPurpose()
     {
         var world = _host.World;
+        // A full-screen ad holds the whole game, clocks and all, until it is closed.
+        if (_host.Hold.IsHeld) return "a full-screen ad holds the game";
         if (world.FindObjectOfType<PrivacyWork>(false) is { } consent && UiQuery.IsVisible(consent.GameObject))
             return "the privacy consent waits for the player";
         if (GameManager.Instance is { IsGameEnded: true } && PlayUI.Instance is { } ui
