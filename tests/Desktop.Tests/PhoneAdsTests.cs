@@ -87,10 +87,11 @@ public sealed class PhoneAdsTests
             // While a video plays the game is held: its own clocks stand still behind it.
             Assert.Equal(run.ValueAt("doubling", "realTime"), run.ValueAt("still-doubling", "realTime"));
             Assert.Equal(run.ValueAt("doubling", "gameTime"), run.ValueAt("still-doubling", "gameTime"));
-            var log = run.LogAt("banner");
+            var log = File.ReadAllLines(run.PathOf("log.txt"));
             Assert.Contains(log, l => l.Contains("HandleRewardBasedVideoRewarded event received for 100 coins", StringComparison.Ordinal));
             Assert.Contains(log, l => l.Contains("HandleInterstitialOpened event received", StringComparison.Ordinal));
             Assert.Contains(log, l => l.Contains("Unified native ad loaded.", StringComparison.Ordinal));
+            Assert.Contains(log, l => l.Contains("Rewarded interstitial ad has earned its reward", StringComparison.Ordinal));
 
             // The interstitial covers the window; the banner sits at the foot of it and the native card shows.
             var interstitial = Screenshots.Load(run, "interstitial.png", 1280, 720);
