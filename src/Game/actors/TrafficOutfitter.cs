@@ -68,7 +68,9 @@ public sealed class TrafficOutfitter : Behaviour
         culling.clearDistance = clearDistance;
         culling.myRoot = root;
         culling.myBody = BodyOf(root);
-        culling.explodedBody = car.Style.Kind == CarKind.Truck ? TruckWreck : CarWreck;
+        // Each body leaves a wreck of its own shape; the kind's first shape the wreck this outfitter is given.
+        var shape = car.Style.Body;
+        culling.explodedBody = shape == CarBodies.Default(car.Style.Kind) ? (car.Style.Kind == CarKind.Truck ? TruckWreck : CarWreck) : ActorTemplates.WreckOf(shape);
         culling.vehicle = true;
     }
 
