@@ -88,6 +88,5 @@ public static class TrafficCarBuilder
         TrafficBodies.Extras(car.Transform, body, style.Paint, burnt: false);
         foreach (var wheel in dressed.Wheels) car.AddWheel(wheel);
         foreach (var tail in dressed.TailLights) car.AddBrakeLight(tail);
-        car.GameObject.AddComponent<VehicleBody>().ShapeId = shape.Id;
     }
 }

@@ -119,7 +119,7 @@ internal static class VehicleModels
         Color Look(Color c) => burnt ? BodyDresser.Charred : c;
         float front = s.Front, rear = s.Rear, w = TruckWidth;
         float bedFront = -1.06f, bedLength = rear - 0.02f - bedFront;
-        Part(root, "BedFloor", burnt ? BodyDresser.Soot : P.ArmourDark, new(0f, 1.0f - drop, bedFront + bedLength * 0.5f), new(w * 0.92f, 0.12f, bedLength));
+        Part(root, "BedFloor", burnt ? BodyDresser.Soot : P.ArmourDark, new(0f, 1.0f - drop, bedFront + bedLength * 0.5f), new(w * 0.92f, 0.12f, bedLength - 0.04f));
         foreach (var side in new[] { -1f, 1f })
         {
             string which = side < 0f ? "Left" : "Right";
@@ -151,7 +151,7 @@ internal static class VehicleModels
         Part(root, "Stabiliser", P.HeliPaint, new(0f, 1.98f, 5.15f), new(1.7f, 0.07f, 0.45f));
         Part(root, "TailStripe", P.HeliStripe, new(0f, 2.95f, 5.8f), new(0.12f, 0.3f, 0.5f), MathUtil.Euler(-18f, 0f, 0f));
         foreach (var (side, colour) in new[] { (-1f, P.Beacon), (1f, P.NavGreen) })
-            Part(root, side < 0f ? "NavLightLeft" : "NavLightRight", colour, new(side * 0.86f, 1.02f, 5.15f), new(0.1f, 0.1f, 0.12f), mesh: Mesh.Sphere, surface: SurfaceKind.Emissive);
+            Part(root, side < 0f ? "NavLightLeft" : "NavLightRight", colour, new(side * 0.88f, 1.98f, 5.15f), new(0.1f, 0.1f, 0.12f), mesh: Mesh.Sphere, surface: SurfaceKind.Emissive);
         Part(root, "LandingLight", P.Headlight, new(0f, 0.88f, -1.45f), new(0.26f, 0.1f, 0.26f), mesh: Mesh.Sphere, surface: SurfaceKind.Emissive);
         Part(root, "Beacon", P.Beacon, new(0f, 3.3f, 5.9f), new(0.14f, 0.14f, 0.14f), mesh: Mesh.Sphere, surface: SurfaceKind.Emissive);
         foreach (var side in new[] { -1f, 1f })

@@ -35,7 +35,7 @@ internal static class WreckModels
         var shape = TrafficBodies.Of(body);
         BodyDresser.Wreck(root, shape);
         TrafficBodies.Extras(root, body, BodyDresser.Charred, burnt: true);
-        Finish(root, shape);
+        Finish(root);
     }
 
     /// <summary>The gang SUV, burnt out.</summary>
@@ -43,7 +43,7 @@ internal static class WreckModels
     {
         BodyDresser.Wreck(root, VehicleModels.SuvShape);
         VehicleModels.SuvExtras(root, burnt: true);
-        Finish(root, VehicleModels.SuvShape);
+        Finish(root);
     }
 
     /// <summary>The armed truck, burnt out, its gun knocked askew on its ring.</summary>
@@ -57,16 +57,10 @@ internal static class WreckModels
         Part(root, "TurretRing", P.CharredMetal, at, new(1.3f, 0.2f, 1.3f), mesh: Mesh.Cylinder);
         Part(root, "Breech", P.CharredMetal, at + new Vector3(0.1f, 0.55f, 0f), new(0.42f, 0.32f, 0.8f), MathUtil.Euler(8f, 25f, 12f));
         Part(root, "Barrel", P.CharredMetal, at + new Vector3(-0.3f, 0.45f, -0.7f), new(0.09f, 1.4f, 0.09f), MathUtil.Euler(70f, 25f, 0f), Mesh.Cylinder);
-        Finish(root, shape);
+        Finish(root);
     }
 
-    private static void Finish(Transform root, BodyShape shape)
-    {
-        var look = root.GameObject.AddComponent<VehicleBody>();
-        look.ShapeId = shape.Id;
-        look.Burnt = true;
-        MeshBatch.Of(root.GameObject);
-    }
+    private static void Finish(Transform root) => MeshBatch.Of(root.GameObject);
 
     /// <summary>The helicopter, burnt out: the body blackened, the glass gone, the boom snapped and the blades drooping.</summary>
     public static void Helicopter(Transform root)

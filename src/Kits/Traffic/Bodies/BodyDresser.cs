@@ -35,6 +35,7 @@ public static class BodyDresser
     public static DressedBody Dress(Transform root, BodyShape shape, Color paint, BodyTrim trim)
     {
         var meshes = shape.Meshes;
+        root.GameObject.AddComponent<VehicleBody>().ShapeId = shape.Id;
         Part(root, "Body", paint, Vector3.Zero, Vector3.One, mesh: meshes.Shell);
         if (meshes.Cabin is { } cabin) Part(root, "Cabin", paint, Vector3.Zero, Vector3.One, mesh: cabin);
         if (meshes.Glass is { } glass) Part(root, "Glass", trim.Glass, Vector3.Zero, Vector3.One, mesh: glass);
@@ -72,6 +73,9 @@ public static class BodyDresser
     public static void Wreck(Transform root, BodyShape shape)
     {
         var meshes = shape.Meshes;
+        var look = root.GameObject.AddComponent<VehicleBody>();
+        look.ShapeId = shape.Id;
+        look.Burnt = true;
         float drop = WreckDrop(shape);
         Part(root, "Body", Charred, new(0f, -drop, 0f), Vector3.One, mesh: meshes.Shell);
         if (meshes.Cabin is { } cabin)
