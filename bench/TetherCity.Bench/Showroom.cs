@@ -27,7 +27,7 @@ public static class Showroom
         ("flatbed", (p, r) => Car(CarBody.Flatbed, "#1A237E", p, r), 1.55f),
         ("gang-suv", (p, r) => ActorBuilders.GangsterCar(p, r, [p, p]).GameObject, 1.1f),
         ("armed-truck", (p, r) => ActorBuilders.ArmedTruck(p, r, [p, p]).GameObject, 1.5f),
-        ("helicopter", (p, r) => ActorBuilders.Helicopter(p, r).GameObject, 1.9f),
+        ("helicopter", (p, r) => ActorBuilders.Helicopter(p, r).GameObject, 1.45f),
     ];
 
     private static readonly (string Name, string Template, float Size)[] Wrecks =
@@ -40,7 +40,7 @@ public static class Showroom
         ("wreck-flatbed", ActorTemplates.WreckOf(CarBody.Flatbed), 1.55f),
         ("wreck-gang-suv", ActorTemplates.GangsterCarWreck, 1.1f),
         ("wreck-armed-truck", ActorTemplates.ArmedTruckWreck, 1.5f),
-        ("wreck-helicopter", ActorTemplates.HelicopterWreck, 1.9f),
+        ("wreck-helicopter", ActorTemplates.HelicopterWreck, 1.45f),
     ];
 
     public static int Run(BenchOptions options)

@@ -34,6 +34,7 @@ internal static class VehicleModels
         ],
         Cabin = [new(-1.07f, 1.29f, 1.45f, 0.95f, 0.93f), new(-0.3f, 1.29f, 1.92f, 0.95f, 0.86f), new(2.1f, 1.29f, 1.92f, 0.95f, 0.86f), new(2.3f, 1.29f, 1.45f, 0.95f, 0.9f)],
         Windows = [new(0, LoftFace.Top), new(0, LoftFace.Side), new(1, LoftFace.Side, 3, 0.07f), new(2, LoftFace.Top, Frame: 0.08f)],
+        DoorSeams = [-0.95f, 0.5f],
         WheelRadius = SuvWheelRadius, WheelWidth = 0.32f, WheelX = 0.86f, Axles = [-1.536f, 1.536f],
         Head = new(0.64f, 0.85f, 0.34f, 0.13f), Tail = new(0.72f, 0.95f, 0.18f, 0.28f),
     };
@@ -141,8 +142,9 @@ internal static class VehicleModels
     public static (Spinner Main, Spinner Tail) Helicopter(Transform root)
     {
         Part(root, "Fuselage", P.HeliPaint, new(0f, 1.65f, 0.2f), new(2.1f, 1.9f, 4.3f), mesh: Mesh.Sphere);
-        Part(root, "Band", P.HeliStripe, new(0f, 1.5f, 0.35f), new(2.18f, 0.45f, 3.7f), mesh: Mesh.Sphere);
+        Part(root, "Band", P.HeliStripe, new(0f, 1.62f, 0.3f), new(2.2f, 0.5f, 4.2f), mesh: Mesh.Sphere);
         Part(root, "Belly", P.HeliPaint * 0.7f, new(0f, 0.95f, 0.3f), new(1.5f, 0.4f, 3.0f), mesh: Mesh.Sphere);
+        Part(root, "CockpitFrame", P.GunMetal, new(0f, 1.95f, -2.05f), new(0.08f, 1.0f, 0.6f), MathUtil.Euler(-35f, 0f, 0f));
         Part(root, "Cockpit", P.HeliGlass, new(0f, 1.85f, -1.35f), new(1.75f, 1.4f, 1.9f), mesh: Mesh.Sphere);
         Part(root, "EngineCowl", P.HeliPaint * 0.85f, new(0f, 2.55f, 0.7f), new(1.1f, 0.55f, 1.8f), mesh: Mesh.Capsule, rotation: MathUtil.Euler(90f, 0f, 0f));
         Part(root, "Exhaust", P.GunMetal, new(0f, 2.6f, 1.7f), new(0.35f, 0.4f, 0.35f), MathUtil.Euler(90f, 0f, 0f), Mesh.Cylinder);
@@ -151,8 +153,8 @@ internal static class VehicleModels
         Part(root, "Stabiliser", P.HeliPaint, new(0f, 1.98f, 5.15f), new(1.7f, 0.07f, 0.45f));
         Part(root, "TailStripe", P.HeliStripe, new(0f, 2.95f, 5.8f), new(0.12f, 0.3f, 0.5f), MathUtil.Euler(-18f, 0f, 0f));
         foreach (var (side, colour) in new[] { (-1f, P.Beacon), (1f, P.NavGreen) })
-            Part(root, side < 0f ? "NavLightLeft" : "NavLightRight", colour, new(side * 0.88f, 1.98f, 5.15f), new(0.1f, 0.1f, 0.12f), mesh: Mesh.Sphere, surface: SurfaceKind.Emissive);
-        Part(root, "LandingLight", P.Headlight, new(0f, 0.88f, -1.45f), new(0.26f, 0.1f, 0.26f), mesh: Mesh.Sphere, surface: SurfaceKind.Emissive);
+            Part(root, side < 0f ? "NavLightLeft" : "NavLightRight", colour, new(side * 0.88f, 1.98f, 5.15f), new(0.08f, 0.09f, 0.12f), surface: SurfaceKind.Emissive);
+        Part(root, "LandingLight", P.Headlight, new(0f, 0.9f, -1.45f), new(0.24f, 0.08f, 0.24f), surface: SurfaceKind.Emissive);
         Part(root, "Beacon", P.Beacon, new(0f, 3.3f, 5.9f), new(0.14f, 0.14f, 0.14f), mesh: Mesh.Sphere, surface: SurfaceKind.Emissive);
         foreach (var side in new[] { -1f, 1f })
         {

@@ -35,6 +35,9 @@ public sealed class BodyShape
     public float CabinTopChamfer { get; init; } = 0.07f;
     public WindowSpec[] Windows { get; init; } = [];
 
+    /// <summary>Where the doors meet along the flanks: a dark seam from the sill to the belt on both sides.</summary>
+    public float[] DoorSeams { get; init; } = [];
+
     public required float WheelRadius { get; init; }
     public required float WheelWidth { get; init; }
 
@@ -70,6 +73,9 @@ public sealed class BodyShape
         foreach (float z in Axles)
             foreach (float side in new[] { -1f, 1f })
                 WheelArch(shell, z, side);
+        foreach (float z in DoorSeams)
+            foreach (float side in new[] { -1f, 1f })
+                DoorSeam(shell, z, side);
         Mesh? cabin = null, glass = null;
         if (Cabin.Length > 1)
         {
@@ -101,6 +107,22 @@ public sealed class BodyShape
             into.Quad(P(a0, inner), P(a0, outer), P(a1, outer), P(a1, inner), new Vector3(side, 0f, 0f), Arch);
         }
     }
+
+    private void DoorSeam(ShapeBuilder into, float z, float side)
+    {
+        const float width = 0.022f;
+        float x = side * (HalfWidthAt(z) + 0.004f);
+        float bottom = Lower[0].Bottom + LowerBottomChamfer + 0.04f;
+        // Clear of the wheel arches.
+        foreach (float axle in Axles)
+            if (MathF.Abs(z - axle) < WheelRadius * 1.25f) bottom = MathF.Max(bottom, WheelRadius * 2.25f);
+        float top = Belt - LowerTopChamfer - 0.03f;
+        if (top <= bottom + 0.1f) return;
+        into.Quad(new(x, bottom, z - width * 0.5f), new(x, top, z - width * 0.5f), new(x, top, z + width * 0.5f), new(x, bottom, z + width * 0.5f),
+            new Vector3(side, 0f, 0f), Seam);
+    }
+
+    private static readonly Color32 Seam = new(70, 70, 76);
 
     private float HalfWidthAt(float z)
     {

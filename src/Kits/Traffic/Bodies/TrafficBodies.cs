@@ -32,6 +32,7 @@ public static class TrafficBodies
         ],
         Cabin = [new(-0.75f, 0.985f, 1.15f, 0.90f, 0.88f), new(0.05f, 0.985f, 1.47f, 0.90f, 0.74f), new(0.95f, 0.985f, 1.46f, 0.90f, 0.74f), new(1.6f, 0.985f, 1.12f, 0.90f, 0.86f)],
         Windows = [new(0, LoftFace.Top), new(0, LoftFace.Side), new(1, LoftFace.Side, 2), new(2, LoftFace.Top), new(2, LoftFace.Side)],
+        DoorSeams = [-0.8f, 0.5f],
         WheelRadius = CarWheelRadius, WheelWidth = 0.26f, WheelX = 0.84f, Axles = [-CarAxle, CarAxle],
         Head = new(0.6f, 0.6f, 0.36f, 0.12f), Tail = new(0.62f, 0.68f, 0.34f, 0.14f),
     };
@@ -46,6 +47,7 @@ public static class TrafficBodies
         ],
         Cabin = [new(-0.82f, 0.985f, 1.15f, 0.90f, 0.88f), new(0.0f, 0.985f, 1.52f, 0.90f, 0.76f), new(1.42f, 0.985f, 1.50f, 0.90f, 0.76f), new(1.9f, 0.985f, 1.1f, 0.90f, 0.84f)],
         Windows = [new(0, LoftFace.Top), new(0, LoftFace.Side), new(1, LoftFace.Side, 2), new(2, LoftFace.Top), new(2, LoftFace.Side)],
+        DoorSeams = [-0.85f, 0.45f],
         WheelRadius = CarWheelRadius, WheelWidth = 0.26f, WheelX = 0.84f, Axles = [-1.3f, 1.33f],
         Head = new(0.6f, 0.6f, 0.34f, 0.13f), Tail = new(0.6f, 0.72f, 0.22f, 0.22f),
     };
@@ -60,6 +62,7 @@ public static class TrafficBodies
         ],
         Cabin = [new(-1.32f, 1.03f, 1.19f, 0.90f, 0.88f), new(-0.45f, 1.03f, 1.70f, 0.90f, 0.80f), new(1.92f, 1.03f, 1.70f, 0.90f, 0.80f), new(2.06f, 1.03f, 1.2f, 0.90f, 0.86f)],
         Windows = [new(0, LoftFace.Top), new(0, LoftFace.Side), new(1, LoftFace.Side, 3), new(2, LoftFace.Top, Frame: 0.08f)],
+        DoorSeams = [-0.4f, 0.85f],
         WheelRadius = CarWheelRadius, WheelWidth = 0.26f, WheelX = 0.84f, Axles = [-CarAxle, CarAxle],
         Head = new(0.6f, 0.62f, 0.34f, 0.13f), Tail = new(0.7f, 0.72f, 0.16f, 0.3f),
     };
@@ -74,6 +77,7 @@ public static class TrafficBodies
         ],
         Cabin = [new(-0.72f, 1.05f, 1.21f, 0.90f, 0.88f), new(-0.05f, 1.05f, 1.6f, 0.90f, 0.76f), new(0.42f, 1.05f, 1.6f, 0.90f, 0.76f), new(0.48f, 1.05f, 1.2f, 0.90f, 0.84f)],
         Windows = [new(0, LoftFace.Top), new(0, LoftFace.Side), new(1, LoftFace.Side, Frame: 0.07f), new(2, LoftFace.Top, Frame: 0.08f)],
+        DoorSeams = [-0.72f, 0.45f],
         WheelRadius = CarWheelRadius, WheelWidth = 0.26f, WheelX = 0.84f, Axles = [-CarAxle, 1.35f],
         Head = new(0.6f, 0.62f, 0.34f, 0.13f), Tail = new(0.76f, 0.58f, 0.14f, 0.26f),
     };
@@ -91,6 +95,7 @@ public static class TrafficBodies
         Id = nameof(CarBody.BoxTruck),
         Lower = TruckCab, Cabin = TruckCabin,
         Windows = [new(0, LoftFace.Top, Frame: 0.08f), new(0, LoftFace.Side), new(1, LoftFace.Side, Frame: 0.12f)],
+        DoorSeams = [-3.2f, -1.75f],
         WheelRadius = TruckWheelRadius, WheelWidth = 0.34f, WheelX = 1.0f, Axles = [-2.6f, 1.3f, 2.4f],
         Head = new(0.78f, 0.95f, 0.34f, 0.16f), Tail = new(0.88f, 0.6f, 0.22f, 0.14f),
     };
@@ -100,6 +105,7 @@ public static class TrafficBodies
         Id = nameof(CarBody.Flatbed),
         Lower = TruckCab, Cabin = TruckCabin,
         Windows = [new(0, LoftFace.Top, Frame: 0.08f), new(0, LoftFace.Side), new(1, LoftFace.Side, Frame: 0.12f)],
+        DoorSeams = [-3.2f, -1.75f],
         WheelRadius = TruckWheelRadius, WheelWidth = 0.34f, WheelX = 1.0f, Axles = [-2.6f, 1.3f, 2.4f],
         Head = new(0.78f, 0.95f, 0.34f, 0.16f), Tail = new(0.88f, 0.6f, 0.22f, 0.14f),
     };
