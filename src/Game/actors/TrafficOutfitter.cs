@@ -95,7 +95,8 @@ public sealed class TrafficOutfitter : Behaviour
         float bestSize = -1f;
         foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            float size = renderer.Transform.LossyScale.LengthSquared();
+            // A built mesh (a car's shell) is its own size at scale 1; a primitive is the size of its scale.
+            float size = (renderer.Mesh.Bounds.Size * renderer.Transform.LossyScale).LengthSquared();
             if (size > bestSize) { best = renderer; bestSize = size; }
         }
         return best;

@@ -136,6 +136,8 @@ public sealed class VehicleLookTests(ITestOutputHelper output)
         var carLook = root.GetComponent<VehicleBody>()!;
         var carShell = Part(root, "Body");
         var at = root.Transform.Position;
+        // Whether a traffic car is on screen is judged by its biggest piece: the shell, not a bumper or a stripe.
+        if (!gang) Assert.Same(carShell, root.GetComponent<DestroyGameObject>()!.myBody);
 
         if (gang) root.GetComponent<WayPointsMovement>()!.DestroyCar();
         else root.GetComponent<DestroyGameObject>()!.DestroyCar();
