@@ -20,7 +20,7 @@ public sealed class VehicleLookTests(ITestOutputHelper output)
     {
         { "Sedan", 800, 24 }, { "Hatchback", 800, 24 }, { "Van", 800, 24 }, { "Pickup", 850, 28 },
         { "BoxTruck", 1200, 32 }, { "Flatbed", 1250, 36 },
-        { "gang SUV", 1100, 36 }, { "armed truck", 1700, 48 }, { "helicopter", 2600, 40 },
+        { "gang SUV", 1100, 36 }, { "armed truck", 1700, 48 }, { "helicopter", 2200, 40 },
         { ActorTemplates.WreckOf(CarBody.Sedan), 800, 24 }, { ActorTemplates.WreckOf(CarBody.Pickup), 850, 28 },
         { ActorTemplates.WreckOf(CarBody.Flatbed), 1250, 36 }, { ActorTemplates.GangsterCarWreck, 1100, 36 },
         { ActorTemplates.ArmedTruckWreck, 1700, 48 }, { ActorTemplates.HelicopterWreck, 1500, 24 },

@@ -142,9 +142,8 @@ internal static class VehicleModels
     public static (Spinner Main, Spinner Tail) Helicopter(Transform root)
     {
         Part(root, "Fuselage", P.HeliPaint, new(0f, 1.65f, 0.2f), new(2.1f, 1.9f, 4.3f), mesh: Mesh.Sphere);
-        Part(root, "Band", P.HeliStripe, new(0f, 1.62f, 0.3f), new(2.2f, 0.5f, 4.2f), mesh: Mesh.Sphere);
+        Part(root, "Band", P.HeliStripe, new(0f, 1.62f, 0.3f), new(2.24f, 0.5f, 4.26f), mesh: Mesh.Sphere);
         Part(root, "Belly", P.HeliPaint * 0.7f, new(0f, 0.95f, 0.3f), new(1.5f, 0.4f, 3.0f), mesh: Mesh.Sphere);
-        Part(root, "CockpitFrame", P.GunMetal, new(0f, 1.95f, -2.05f), new(0.08f, 1.0f, 0.6f), MathUtil.Euler(-35f, 0f, 0f));
         Part(root, "Cockpit", P.HeliGlass, new(0f, 1.85f, -1.35f), new(1.75f, 1.4f, 1.9f), mesh: Mesh.Sphere);
         Part(root, "EngineCowl", P.HeliPaint * 0.85f, new(0f, 2.55f, 0.7f), new(1.1f, 0.55f, 1.8f), mesh: Mesh.Capsule, rotation: MathUtil.Euler(90f, 0f, 0f));
         Part(root, "Exhaust", P.GunMetal, new(0f, 2.6f, 1.7f), new(0.35f, 0.4f, 0.35f), MathUtil.Euler(90f, 0f, 0f), Mesh.Cylinder);
