@@ -83,18 +83,22 @@ public static class BodyDresser
             // The roof has slumped in the heat, and leans a little to one side.
             const float sag = 0.88f;
             float belt = shape.Belt;
-            Part(root, "Cabin", CharredMetal, new(0f, belt * (1f - sag) - drop, 0f), new(0.985f, sag, 1f), MathUtil.Euler(0f, 0f, -2.5f), cabin);
+            var cabinPart = Part(root, "Cabin", CharredMetal, new(0f, belt * (1f - sag) - drop, 0f), new(0.985f, sag, 1f), MathUtil.Euler(0f, 0f, -2.5f), cabin);
             // Where the glass was: black holes, the fire still glowing low inside.
             if (meshes.Glass is { } glass)
                 Part(root, "WindowHoles", Soot, new(0f, belt * (1f - sag) - drop, 0f), new(0.985f, sag, 1f), MathUtil.Euler(0f, 0f, -2.5f), glass);
+            // Ash where the roof's paint burnt off, in the cabin's own (sagged) space.
+            var roof = shape.Cabin.MaxBy(c => c.Top);
+            Part(cabinPart.Transform, "RoofAsh", Ash, new(0.08f, roof.Top + 0.004f, roof.Z + 0.15f), new(roof.TopHalfWidth * 0.9f, 0.03f, 0.55f), MathUtil.Euler(0f, 12f, 0f));
             Part(root, "EmberBed", Embers * 0.55f, new(0f, belt - drop + 0.06f, (shape.Cabin[0].Z + shape.Cabin[^1].Z) * 0.5f),
                 new(shape.Width * 0.5f, 0.03f, (shape.Cabin[^1].Z - shape.Cabin[0].Z) * 0.4f), surface: SurfaceKind.Emissive);
         }
         // Scorched paint peeling to rust along the flanks, ash on the bonnet, which the blast has sprung open.
         float midY = (shape.Lower[0].Bottom + shape.Belt) * 0.5f - drop;
         float half = shape.Width * 0.5f;
-        Part(root, "RustLeft", Rust, new(-half - 0.012f, midY, shape.Length * 0.1f), new(0.02f, 0.24f, shape.Length * 0.34f));
-        Part(root, "RustRight", Rust, new(half + 0.012f, midY + 0.04f, -shape.Length * 0.14f), new(0.02f, 0.2f, shape.Length * 0.26f));
+        Part(root, "RustLeft", Rust, new(-half - 0.012f, midY, shape.Length * 0.1f), new(0.02f, 0.22f, shape.Length * 0.3f), MathUtil.Euler(6f, 0f, 0f));
+        Part(root, "RustLeftLow", Rust, new(-half - 0.014f, midY - 0.1f, -shape.Length * 0.12f), new(0.02f, 0.12f, shape.Length * 0.14f), MathUtil.Euler(-9f, 0f, 0f));
+        Part(root, "RustRight", Rust, new(half + 0.012f, midY + 0.04f, -shape.Length * 0.14f), new(0.02f, 0.2f, shape.Length * 0.24f), MathUtil.Euler(-5f, 0f, 0f));
         Part(root, "RustTail", Rust, new(half * 0.3f, midY, shape.Rear + 0.012f), new(half * 0.8f, 0.16f, 0.02f));
         var (hoodFrom, hoodTo) = (shape.Lower[1], shape.Lower[Math.Min(3, shape.Lower.Length - 1)]);
         float slope = MathF.Atan2(hoodTo.Top - hoodFrom.Top, hoodTo.Z - hoodFrom.Z) * MathUtil.Rad2Deg;

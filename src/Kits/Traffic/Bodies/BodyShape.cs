@@ -59,10 +59,6 @@ public sealed class BodyShape
 
     public BodyMeshes Meshes => _meshes.Value;
 
-    /// <summary>Triangles of the shared meshes the shape is drawn with (one wheel counted once).</summary>
-    public int SharedTriangles => Meshes.Shell.Indices.Length / 3 + (Meshes.Cabin?.Indices.Length ?? 0) / 3
-        + (Meshes.Glass?.Indices.Length ?? 0) / 3 + Meshes.WheelRight.Indices.Length / 3;
-
     private static readonly Color32 Arch = new(34, 34, 38);
 
     private BodyMeshes BuildMeshes()

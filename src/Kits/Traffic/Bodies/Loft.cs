@@ -11,8 +11,6 @@ namespace TetherCity.Kits.Traffic.Bodies;
 public readonly record struct Station(float Z, float Bottom, float Top, float HalfWidth, float TopHalfWidth)
 {
     public Station(float z, float bottom, float top, float halfWidth) : this(z, bottom, top, halfWidth, halfWidth) { }
-
-    public Station Lowered(float by) => this with { Bottom = Bottom - by, Top = Top - by };
 }
 
 /// <summary>Which faces of a cross-section a window can sit on.</summary>
@@ -44,7 +42,7 @@ public static class Loft
         ];
     }
 
-    /// <summary>Adds the shell through <paramref name="stations"/>; the underside is left out when <paramref name="open"/> (it sits on something).</summary>
+    /// <summary>Adds the shell through <paramref name="stations"/>; the underside is left out when <paramref name="openBottom"/> (it sits on something).</summary>
     public static void Shell(ShapeBuilder into, IReadOnlyList<Station> stations, float bottomChamfer, float topChamfer, bool openBottom = false, Color32? tint = null)
     {
         var paint = tint ?? Paint;
