@@ -6,7 +6,7 @@ namespace TetherCity.Bench;
 public sealed record BenchOptions
 {
     public const string Usage = """
-        usage: TetherCity.Bench frame|sim|missions|startup [options]
+        usage: TetherCity.Bench frame|sim|missions|startup|showroom [options]
           frame    window at 1280 x 720, uncapped, medium quality: each scene played (a mission after its intro
                    and the transformation, the Test scene's civilian walked along a seeded route), against a
                    bare raylib loop replaying the same draws and UI in the same window
@@ -20,6 +20,8 @@ public sealed record BenchOptions
                    --scenes LIST (10)  --seconds S (150)
           startup  launch to first frame (a fresh process, and in-process from Program.Run), and scene loads
                    --runs N (5)
+          showroom pictures of every vehicle and wreck, parked in the Test scene's city (not a measurement)
+                   --screenshot FOLDER (showroom)
           --seed N (7)  --quality Q (1)
         """;
 
@@ -46,7 +48,7 @@ public sealed record BenchOptions
     public static BenchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        if (args.Count == 0 || args[0] is not ("frame" or "sim" or MissionsCommand or "startup" or StartupBenchmark.SceneLoadsCommand))
+        if (args.Count == 0 || args[0] is not ("frame" or "sim" or MissionsCommand or "startup" or StartupBenchmark.SceneLoadsCommand or Showroom.Command))
         {
             error = args.Count == 0 ? "no command" : $"unknown command \"{args[0]}\"";
             return null;

@@ -19,6 +19,7 @@ public static class Program
         {
             "frame" => FrameBenchmark.Run(options, Console.Out),
             "sim" => SimBenchmark.Run(options, Console.Out),
+            Showroom.Command => Showroom.Run(options),
             BenchOptions.MissionsCommand => MissionSimBenchmark.Run(options, Console.Out),
             StartupBenchmark.SceneLoadsCommand => StartupBenchmark.RunSceneLoads(options, Console.Out),
             _ => StartupBenchmark.Run(options, Console.Out),

@@ -27,6 +27,18 @@ public sealed class Spinner : Behaviour
     /// <summary>The rate the spinner turns at now, degrees per second.</summary>
     public float CurrentRate => Radius > 0f ? Speed / Radius * MathUtil.Rad2Deg : DegreesPerSecond;
 
+    /// <summary>
+    /// Rolls a wheel over <paramref name="distance"/> of ground at once (negative rolls back): a turn of
+    /// distance / <see cref="Radius"/> radians. For whoever knows how far the vehicle went this frame, so the
+    /// wheel is where the road says, not a frame behind it; such a wheel's <see cref="Speed"/> stays 0.
+    /// </summary>
+    public void Roll(float distance)
+    {
+        if (Radius <= 0f || distance == 0f || Axis.LengthSquared() < 1e-12f) return;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Axis), distance / Radius);
+        Transform.LocalRotation = Quaternion.Concatenate(turn, Transform.LocalRotation);
+    }
+
     protected override void Update()
     {
         float degrees = CurrentRate * Time.DeltaTime;

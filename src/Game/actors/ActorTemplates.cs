@@ -8,6 +8,7 @@ using TetherCity.Game.Actors;
 using TetherCity.Game.Actors.Effects;
 using TetherCity.Game.Core;
 using TetherCity.Game.Content.Models;
+using TetherCity.Kits.Traffic;
 using static TetherCity.Engine.Rendering.MeshParts;
 using static TetherCity.Game.Content.Models.ActorParts;
 
@@ -38,21 +39,32 @@ public static class ActorTemplates
     public static void Register(GameHost host)
     {
         var templates = host.World.Templates;
-        templates.Register(Wreck, _ => CarWreck(Wreck, WreckModels.Saloon, cargo: false, turret: false, mass: 1200f, blast: 1f));
-        templates.Register(TruckWreck, _ => CarWreck(TruckWreck, WreckModels.Truck, cargo: true, turret: false, mass: 3500f, blast: 1.3f));
-        templates.Register(GangsterCarWreck, _ => CarWreck(GangsterCarWreck, WreckModels.Suv, cargo: false, turret: false, mass: 1800f, blast: 1.1f));
-        templates.Register(ArmedTruckWreck, _ => CarWreck(ArmedTruckWreck, WreckModels.ArmouredTruck, cargo: false, turret: true, mass: 4000f, blast: 1.4f));
+        foreach (var body in Enum.GetValues<CarBody>())
+        {
+            bool truck = CarBodies.KindOf(body) == CarKind.Truck;
+            templates.Register(WreckOf(body), _ => CarWreck(truck ? TruckWreck : Wreck, truck ? WreckModels.Truck : WreckModels.Saloon,
+                root => WreckModels.BurntTraffic(root, body), mass: truck ? 3500f : 1200f, blast: truck ? 1.3f : 1f));
+        }
+        templates.Register(GangsterCarWreck, _ => CarWreck(GangsterCarWreck, WreckModels.Suv, WreckModels.BurntSuv, mass: 1800f, blast: 1.1f));
+        templates.Register(ArmedTruckWreck, _ => CarWreck(ArmedTruckWreck, WreckModels.ArmouredTruck, WreckModels.BurntArmedTruck, mass: 4000f, blast: 1.4f));
         templates.Register(HelicopterWreck, _ => HelicopterRemains());
         templates.Register(BurntBody, _ => CharredBody());
         templates.Register(Explosion, _ => Blast("Explosion", 1f, removeWhenDone: true).GameObject);
     }
 
+    /// <summary>
+    /// The template of a traffic body's wreck: the kind's own name for the kind's first shape (what every car
+    /// and truck left before there were several), the shape's name before "Wreck" for the others. Every one
+    /// of them leaves an object named as its kind's wreck.
+    /// </summary>
+    public static string WreckOf(CarBody body) =>
+        body == CarBodies.Default(CarBodies.KindOf(body)) ? (CarBodies.KindOf(body) == CarKind.Truck ? TruckWreck : Wreck) : body + Wreck;
+
     // Wrecks are tagged as props: the beam blasts them about and the rope flies the hero onto them.
-    private static GameObject CarWreck(string name, WreckModels.Shell shell, bool cargo, bool turret, float mass, float blast)
+    private static GameObject CarWreck(string name, WreckModels.Shell shell, Action<Transform> look, float mass, float blast)
     {
         var root = new GameObject(name) { Tag = Tags.Props };
-        WreckModels.CarShell(root.Transform, shell, cargo);
-        if (turret) WreckModels.BrokenTurret(root.Transform, shell);
+        look(root.Transform);
         float top = WreckModels.TopOf(shell);
         AddBody(root, mass, new Vector3(0f, top * 0.5f + 0.05f, 0f), new Vector3(shell.Width, top - 0.1f, shell.Length));
 

@@ -68,7 +68,9 @@ public sealed class TrafficOutfitter : Behaviour
         culling.clearDistance = clearDistance;
         culling.myRoot = root;
         culling.myBody = BodyOf(root);
-        culling.explodedBody = car.Style.Kind == CarKind.Truck ? TruckWreck : CarWreck;
+        // Each body leaves a wreck of its own shape; the kind's first shape the wreck this outfitter is given.
+        var shape = car.Style.Body;
+        culling.explodedBody = shape == CarBodies.Default(car.Style.Kind) ? (car.Style.Kind == CarKind.Truck ? TruckWreck : CarWreck) : ActorTemplates.WreckOf(shape);
         culling.vehicle = true;
     }
 
@@ -93,7 +95,8 @@ public sealed class TrafficOutfitter : Behaviour
         float bestSize = -1f;
         foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            float size = renderer.Transform.LossyScale.LengthSquared();
+            // A built mesh (a car's shell) is its own size at scale 1; a primitive is the size of its scale.
+            float size = (renderer.Mesh.Bounds.Size * renderer.Transform.LossyScale).LengthSquared();
             if (size > bestSize) { best = renderer; bestSize = size; }
         }
         return best;

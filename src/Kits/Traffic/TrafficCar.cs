@@ -75,7 +75,8 @@ public sealed class TrafficCar : Behaviour
             // Physics moves a loose body only in its steps, which a frame may not have: its velocity says it better.
             var velocity = Body is { IsKinematic: false } body ? body.Velocity : (position - _lastPosition) / dt;
             Speed = Vector3.Dot(velocity, Transform.Forward);
-            for (int i = 0; i < _wheels.Count; i++) _wheels[i].Speed = -Speed;
+            // Forward (-Z) turns a wheel backwards about +X.
+            for (int i = 0; i < _wheels.Count; i++) _wheels[i].Roll(-Speed * dt);
             bool braking = MathF.Abs(Speed) < MathF.Abs(_lastSpeed) - 2f * dt || MathF.Abs(Speed) < 0.2f;
             if (braking != _braking)
             {

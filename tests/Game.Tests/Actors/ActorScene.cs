@@ -120,9 +120,12 @@ public sealed class ActorScene
     public T Add<T>(Func<T> build) => Host.World.Build(build);
 
     /// <summary>A traffic car of the kit, outfitted as the gameplay scene outfits spawned cars, standing on the ground.</summary>
-    public TrafficCar TrafficCar(Vector3 at, CarKind kind = CarKind.Car) => Add(() =>
+    public TrafficCar TrafficCar(Vector3 at, CarKind kind = CarKind.Car) => TrafficCar(at, CarBodies.Default(kind));
+
+    /// <summary>The same in a given body shape.</summary>
+    public TrafficCar TrafficCar(Vector3 at, CarBody body) => Add(() =>
     {
-        var car = TrafficCarBuilder.Build(new CarStyle(kind, Color.Hex("#3366CC")), at, Quaternion.Identity, drivable: false);
+        var car = TrafficCarBuilder.Build(new CarStyle(body, Color.Hex("#3366CC")), at, Quaternion.Identity, drivable: false);
         Outfitter.OutfitCar(car);
         return car;
     });

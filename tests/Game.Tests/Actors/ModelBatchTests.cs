@@ -15,6 +15,9 @@ public sealed class ModelBatchTests
         "traffic car", "traffic truck", "gang SUV", "armed truck", "helicopter", "passer-by", "enemy",
         ActorTemplates.Wreck, ActorTemplates.TruckWreck, ActorTemplates.GangsterCarWreck, ActorTemplates.ArmedTruckWreck,
         ActorTemplates.HelicopterWreck, ActorTemplates.BurntBody,
+        "traffic Hatchback", "traffic Van", "traffic Pickup", "traffic Flatbed",
+        ActorTemplates.WreckOf(CarBody.Hatchback), ActorTemplates.WreckOf(CarBody.Van), ActorTemplates.WreckOf(CarBody.Pickup),
+        ActorTemplates.WreckOf(CarBody.Flatbed),
     };
 
     /// <summary>
@@ -65,7 +68,9 @@ public sealed class ModelBatchTests
                 var expected = Vector3.Transform(part.Mesh.Positions[v], world);
                 var actual = Vector3.Transform(positions[first + v], toWorld);
                 Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{model}: {part.Name} vertex {v} is at {actual}, the part at {expected}");
-                Assert.Equal(color, colors[first + v]);
+                // A mesh's own vertex colours (a body's darker sill, a wheel's spokes) shade the part's colour.
+                var shaded = part.Mesh.Colors is { } own ? Shade(color, own[v]) : color;
+                Assert.Equal(shaded, colors[first + v]);
             }
             var box = part.Mesh.Bounds.Transformed(world * toRoot);
             min = Vector3.Min(min, box.Min);
@@ -79,6 +84,9 @@ public sealed class ModelBatchTests
         Assert.True(flush.Count == 0, $"{model}: flush faces of different colours: {string.Join(", ", flush)}");
     }
 
+    private static Color32 Shade(Color32 a, Color32 b) =>
+        new((byte)((a.R * b.R + 127) / 255), (byte)((a.G * b.G + 127) / 255), (byte)((a.B * b.B + 127) / 255), (byte)((a.A * b.A + 127) / 255));
+
     private static GameObject Build(ActorScene s, string model, Vector3 at)
     {
         var route = new[] { at, at + new Vector3(0f, 0f, -60f) };
@@ -89,6 +97,7 @@ public sealed class ModelBatchTests
             "gang SUV" => s.Add(() => ActorBuilders.GangsterCar(at, Quaternion.Identity, route)).GameObject,
             "armed truck" => s.Add(() => ActorBuilders.ArmedTruck(at, Quaternion.Identity, route)).GameObject,
             "helicopter" => s.Add(() => ActorBuilders.Helicopter(at, Quaternion.Identity)).GameObject,
+            _ when model.StartsWith("traffic ", StringComparison.Ordinal) => s.TrafficCar(at, Enum.Parse<CarBody>(model["traffic ".Length..])).GameObject,
             "passer-by" => s.Passerby(at).GameObject,
             "enemy" => s.Add(() => ActorBuilders.Enemy(at, Quaternion.Identity)).GameObject,
             _ => s.Add(() => GameObject.Instantiate(model, at, Quaternion.Identity)),

@@ -20,9 +20,9 @@ public sealed class WheelRoll : Behaviour
         var position = Transform.Position;
         if (dt > 0f)
         {
-            float speed = Vector3.Dot(position - _last, Transform.Forward) / dt;
-            // A spinner's speed is how fast the rim runs over the ground; forward (-Z) turns the wheel backwards about +X.
-            foreach (var wheel in Wheels) wheel.Speed = -speed;
+            float distance = Vector3.Dot(position - _last, Transform.Forward);
+            // Forward (-Z) turns the wheel backwards about +X.
+            foreach (var wheel in Wheels) wheel.Roll(-distance);
         }
         _last = position;
     }

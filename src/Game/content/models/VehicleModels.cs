@@ -4,102 +4,135 @@ using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Actors.Effects;
+using TetherCity.Kits.Traffic.Bodies;
 using static TetherCity.Engine.Rendering.MeshParts;
-using static TetherCity.Game.Content.Models.ActorParts;
-using P = TetherCity.Game.Content.Models.ActorPalette;
+using P = TetherCity.Game.Content.Models.VehiclePalette;
 
 namespace TetherCity.Game.Content.Models;
 
 /// <summary>
-/// The low-poly bodies of the gangs' vehicles and the helicopter, made of primitives under a root whose origin
-/// is on the ground between the wheels (under the skids) and which faces -Z, and drawn as one batch with what
-/// moves on it (wheels, turret, rotors). Each returns what moves on it.
+/// The bodies of the gangs' vehicles and the helicopter, under a root whose origin is on the ground between the
+/// wheels (under the skids) and which faces -Z, and drawn as one batch with what moves on it (wheels, turret,
+/// rotors). The two gang vehicles are body shapes of their own, which their wrecks are built from too.
 /// </summary>
 internal static class VehicleModels
 {
     public const float SuvLength = 4.8f, SuvWidth = 2.0f, SuvHeight = 1.95f, SuvWheelRadius = 0.42f;
     public const float TruckLength = 6.6f, TruckWidth = 2.4f, TruckHeight = 3.1f, TruckWheelRadius = 0.52f;
 
-    /// <summary>A black gang SUV: tinted glass, chrome bull bar, roof rack, a dark red pinstripe.</summary>
+    private static readonly BodyTrim SuvTrim = new(P.TintedGlass, P.SuvTrim, Color.Hex("#08090B"), P.Headlight, P.TailLight, Color.Hex("#9AA0A8"));
+    private static readonly BodyTrim TruckTrim = new(P.TintedGlass, P.ArmourDark, P.GunMetal, P.Headlight, P.TailLight, Color.Hex("#7D8270"));
+
+    /// <summary>The gangs' black SUV: a tall armoured body, tinted glass all round.</summary>
+    public static readonly BodyShape SuvShape = new()
+    {
+        Id = "GangSuv",
+        Lower =
+        [
+            new(-2.4f, 0.46f, 0.95f, 0.90f), new(-2.32f, 0.40f, 1.12f, 0.98f), new(-2.0f, 0.38f, 1.2f, 1.0f), new(-1.05f, 0.38f, 1.3f, 1.0f),
+            new(2.2f, 0.38f, 1.3f, 1.0f), new(2.36f, 0.40f, 1.25f, 0.98f), new(2.4f, 0.46f, 1.12f, 0.92f),
+        ],
+        Cabin = [new(-1.07f, 1.29f, 1.45f, 0.95f, 0.93f), new(-0.3f, 1.29f, 1.92f, 0.95f, 0.86f), new(2.1f, 1.29f, 1.92f, 0.95f, 0.86f), new(2.3f, 1.29f, 1.45f, 0.95f, 0.9f)],
+        Windows = [new(0, LoftFace.Top), new(0, LoftFace.Side), new(1, LoftFace.Side, 3, 0.07f), new(2, LoftFace.Top, Frame: 0.08f)],
+        DoorSeams = [-0.95f, 0.5f],
+        WheelRadius = SuvWheelRadius, WheelWidth = 0.32f, WheelX = 0.86f, Axles = [-1.536f, 1.536f],
+        Head = new(0.64f, 0.85f, 0.34f, 0.13f), Tail = new(0.72f, 0.95f, 0.18f, 0.28f),
+    };
+
+    /// <summary>The armed truck: a slab-sided armoured cab with slits for windows, and an open bed for the gun.</summary>
+    public static readonly BodyShape TruckShape = new()
+    {
+        Id = "ArmedTruck",
+        Lower = [new(-3.3f, 0.7f, 1.3f, 1.1f), new(-3.2f, 0.6f, 1.62f, 1.2f), new(-1.1f, 0.6f, 1.62f, 1.2f), new(-1.08f, 0.55f, 0.92f, 1.1f), new(3.3f, 0.55f, 0.92f, 1.1f)],
+        LowerTopChamfer = 0.05f,
+        Cabin = [new(-3.15f, 1.6f, 1.78f, 1.15f, 1.12f), new(-2.75f, 1.6f, 2.35f, 1.15f, 1.08f), new(-1.12f, 1.6f, 2.35f, 1.15f, 1.08f)],
+        CabinTopChamfer = 0.05f,
+        Windows = [new(0, LoftFace.Top, Frame: 0.2f), new(1, LoftFace.Side, Frame: 0.2f)],
+        WheelRadius = TruckWheelRadius, WheelWidth = 0.4f, WheelX = 1.02f, Axles = [-2.15f, 1.3f, 2.45f],
+        Head = new(0.8f, 1.12f, 0.3f, 0.14f), Tail = new(0.9f, 0.75f, 0.24f, 0.12f),
+    };
+
+    /// <summary>A black gang SUV: tinted glass, chrome bull bar, roof rails, a dark red pinstripe.</summary>
     public static List<Spinner> Suv(Transform root)
     {
-        const float l = SuvLength, w = SuvWidth, r = SuvWheelRadius;
-        float front = -l * 0.5f, rear = l * 0.5f;
-        Part(root, "Body", P.SuvPaint, new(0f, 0.9f, 0f), new(w, 0.72f, l));
-        Part(root, "Sill", P.SuvTrim, new(0f, 0.5f, 0f), new(w * 1.02f, 0.16f, l * 0.7f));
-        Part(root, "Stripe", P.GangRed, new(0f, 1.05f, 0f), new(w * 1.01f, 0.06f, l * 0.96f));
-        Part(root, "Hood", P.SuvPaint * 1.15f, new(0f, 1.27f, front + 0.7f), new(w * 0.96f, 0.05f, 1.3f));
-        Part(root, "Cabin", P.TintedGlass, new(0f, 1.55f, 0.35f), new(w * 0.92f, 0.62f, l * 0.62f));
-        Part(root, "Roof", P.SuvPaint, new(0f, 1.88f, 0.38f), new(w * 0.94f, 0.08f, l * 0.6f));
-        foreach (var x in new[] { -0.7f, 0.7f })
-            Part(root, x < 0f ? "RoofRailLeft" : "RoofRailRight", P.SuvTrim, new(x, 1.97f, 0.38f), new(0.06f, 0.08f, l * 0.55f));
-        Part(root, "Grille", P.Chrome * 0.6f, new(0f, 0.95f, front - 0.02f), new(w * 0.6f, 0.36f, 0.05f));
-        Part(root, "BullBar", P.Chrome, new(0f, 0.75f, front - 0.2f), new(w * 0.75f, 0.08f, 0.08f));
-        foreach (var x in new[] { -0.55f, 0.55f })
-            Part(root, x < 0f ? "BullBarLeft" : "BullBarRight", P.Chrome, new(x, 0.85f, front - 0.18f), new(0.08f, 0.5f, 0.08f));
-        Part(root, "BumperRear", P.SuvTrim, new(0f, 0.6f, rear + 0.02f), new(w * 1.02f, 0.24f, 0.16f));
-        Part(root, "SpareWheel", P.Tyre, new(0f, 1.05f, rear + 0.16f), new(0.8f, 0.22f, 0.8f), MathUtil.Euler(90f, 0f, 0f), Mesh.Cylinder);
+        var dressed = BodyDresser.Dress(root, SuvShape, P.SuvPaint, SuvTrim);
+        SuvExtras(root, burnt: false);
+        MeshBatch.Of(root.GameObject);
+        return dressed.Wheels;
+    }
+
+    /// <summary>What the SUV carries beyond its shell; charred on its wreck.</summary>
+    public static void SuvExtras(Transform root, bool burnt)
+    {
+        var s = SuvShape;
+        float drop = burnt ? BodyDresser.WreckDrop(s) : 0f;
+        Color Look(Color c) => burnt ? BodyDresser.CharredMetal : c;
+        float front = s.Front;
+        if (!burnt)
+            foreach (var side in new[] { -1f, 1f })
+                Part(root, side < 0f ? "StripeLeft" : "StripeRight", P.GangRed, new(side * 1.006f, 1.08f, 0f), new(0.01f, 0.06f, 4.3f));
+        Part(root, "BullBar", Look(P.Chrome), new(0f, 0.78f - drop, front - 0.24f), new(1.5f, 0.08f, 0.08f));
+        Part(root, "BullBarTop", Look(P.Chrome), new(0f, 1.02f - drop, front - 0.2f), new(1.1f, 0.07f, 0.07f));
+        foreach (var x in new[] { -0.56f, 0.56f })
+            Part(root, x < 0f ? "BullBarLeft" : "BullBarRight", Look(P.Chrome), new(x, 0.82f - drop, front - 0.2f), new(0.08f, 0.5f, 0.08f));
+        foreach (var x in new[] { -0.74f, 0.74f })
+            Part(root, x < 0f ? "RoofRailLeft" : "RoofRailRight", Look(P.SuvTrim), new(x, 1.96f - drop, 0.9f), new(0.06f, 0.07f, 2.2f));
         foreach (var side in new[] { -1f, 1f })
         {
             string which = side < 0f ? "Left" : "Right";
-            // A hair ahead of the grille, whose edge they overlap.
-            Part(root, "Headlight" + which, P.Headlight, new(side * (w * 0.5f - 0.28f), 1.05f, front - 0.025f), new(0.34f, 0.14f, 0.05f), surface: SurfaceKind.Emissive);
-            Part(root, "TailLight" + which, P.TailLight, new(side * (w * 0.5f - 0.2f), 1.05f, rear + 0.02f), new(0.2f, 0.3f, 0.05f), surface: SurfaceKind.Emissive);
-            Part(root, "Mirror" + which, P.SuvTrim, new(side * (w * 0.5f + 0.12f), 1.35f, front + 1.45f), new(0.2f, 0.14f, 0.08f));
+            Part(root, "Step" + which, Look(P.SuvTrim), new(side * 1.02f, 0.42f - drop, 0f), new(0.16f, 0.06f, 2.1f));
+            if (!burnt) Part(root, "Mirror" + which, P.SuvTrim, new(side * 1.08f, 1.42f, -0.95f), new(0.16f, 0.14f, 0.08f));
         }
-        var wheels = new List<Spinner>();
-        float axle = l * 0.32f, x0 = w * 0.5f - 0.12f;
-        foreach (var (name, x, z) in new[] { ("WheelFrontLeft", -x0, -axle), ("WheelFrontRight", x0, -axle), ("WheelRearLeft", -x0, axle), ("WheelRearRight", x0, axle) })
-            wheels.Add(Wheel(root, name, new(x, r, z), r, 0.32f, P.Tyre, P.DarkHub));
-        MeshBatch.Of(root.GameObject);
-        return wheels;
+        var spare = MathUtil.Euler(0f, -90f, 0f);
+        Part(root, "SpareWheel", burnt ? BodyDresser.CharredMetal : SuvTrim.Wheel, new(0f, 1.0f - drop, s.Rear + 0.16f), new(0.24f, 0.76f, 0.76f), spare, s.Meshes.WheelRight);
     }
 
     /// <summary>An armoured gang truck: a slab-sided cab and bed and a twin-barrelled gun that scans the street.</summary>
     public static List<Spinner> ArmedTruck(Transform root)
     {
-        const float l = TruckLength, w = TruckWidth, r = TruckWheelRadius;
-        float front = -l * 0.5f, rear = l * 0.5f;
-        // Ends and bed floor stop just inside the faces around them: flush faces flicker through each other.
-        Part(root, "Chassis", P.ArmourDark, new(0f, 0.75f, 0f), new(w * 0.92f, 0.35f, l - 0.02f));
-        Part(root, "Cab", P.ArmourPaint, new(0f, 1.55f, front + 1.1f), new(w, 1.45f, 2.2f));
-        Part(root, "CabNose", P.ArmourPaint * 0.9f, new(0f, 1.15f, front + 0.05f), new(w * 0.96f, 0.7f, 0.3f), MathUtil.Euler(-12f, 0f, 0f));
-        Part(root, "WindowSlit", P.TintedGlass, new(0f, 1.95f, front + 0.02f), new(w * 0.8f, 0.22f, 0.06f));
-        foreach (var side in new[] { -1f, 1f })
-        {
-            string which = side < 0f ? "Left" : "Right";
-            Part(root, "SideSlit" + which, P.TintedGlass, new(side * (w * 0.5f + 0.01f), 1.95f, front + 1.1f), new(0.04f, 0.2f, 1.2f));
-            Part(root, "BedWall" + which, P.ArmourPaint, new(side * (w * 0.5f - 0.08f), 1.45f, front + 2.2f + (l - 2.2f) * 0.5f), new(0.16f, 1.05f, l - 2.3f));
-            Part(root, "Headlight" + which, P.Headlight, new(side * (w * 0.5f - 0.3f), 1.0f, front - 0.05f), new(0.3f, 0.18f, 0.06f), surface: SurfaceKind.Emissive);
-            Part(root, "TailLight" + which, P.TailLight, new(side * (w * 0.5f - 0.25f), 1.05f, rear + 0.02f), new(0.24f, 0.18f, 0.05f), surface: SurfaceKind.Emissive);
-        }
-        Part(root, "BedFloor", P.ArmourDark, new(0f, 1.0f, front + 2.2f + (l - 2.2f) * 0.5f), new(w * 0.92f, 0.12f, l - 2.32f));
-        Part(root, "Tailgate", P.ArmourPaint, new(0f, 1.4f, rear - 0.08f), new(w * 0.84f, 0.9f, 0.14f));
-        Part(root, "PlowBar", P.GunMetal, new(0f, 0.7f, front - 0.22f), new(w * 1.02f, 0.28f, 0.14f));
+        var dressed = BodyDresser.Dress(root, TruckShape, P.ArmourPaint, TruckTrim);
+        TruckBed(root, burnt: false);
 
         // The gun sits on a ring in the bed and sweeps from side to side.
-        var ringAt = new Vector3(0f, 1.25f, front + 3.9f);
+        var ringAt = new Vector3(0f, 1.16f, TruckShape.Front + 3.9f);
         Part(root, "TurretRing", P.GunMetal, ringAt, new(1.3f, 0.2f, 1.3f), mesh: Mesh.Cylinder);
         var turret = Anchor(root, "Turret", ringAt + new Vector3(0f, 0.15f, 0f));
         var sway = turret.GameObject.AddComponent<Sway>();
         sway.Degrees = 35f;
         sway.Period = 5f;
         Part(turret, "Mount", P.GunMetal, new(0f, 0.45f, 0f), new(0.5f, 0.7f, 0.5f));
-        Part(turret, "Shield", P.ArmourDark, new(0f, 0.65f, -0.4f), new(1.1f, 0.7f, 0.08f));
+        Part(turret, "Shield", P.ArmourDark, new(0f, 0.7f, -0.4f), new(1.1f, 0.7f, 0.08f));
+        Part(turret, "ShieldTop", P.ArmourPaint, new(0f, 1.07f, -0.38f), new(1.0f, 0.05f, 0.14f));
         Part(turret, "Breech", P.GunMetal, new(0f, 0.85f, 0f), new(0.42f, 0.32f, 0.8f));
+        Part(turret, "AmmoBox", P.ArmourPaint, new(0.34f, 0.78f, 0.1f), new(0.24f, 0.26f, 0.4f));
         foreach (var x in new[] { -0.1f, 0.1f })
             Part(turret, x < 0f ? "BarrelLeft" : "BarrelRight", P.GunMetal, new(x, 0.88f, -1.05f), new(0.09f, 1.4f, 0.09f), MathUtil.Euler(90f, 0f, 0f), Mesh.Cylinder);
         Anchor(turret, "Muzzle", new(0f, 0.88f, -1.8f));
-
-        var wheels = new List<Spinner>();
-        float x0 = w * 0.5f - 0.18f;
-        foreach (var (name, z) in new[] { ("Front", front + 1.15f), ("Middle", rear - 2.0f), ("Rear", rear - 0.85f) })
-        {
-            wheels.Add(Wheel(root, "Wheel" + name + "Left", new(-x0, r, z), r, 0.4f, P.Tyre, P.ArmourDark));
-            wheels.Add(Wheel(root, "Wheel" + name + "Right", new(x0, r, z), r, 0.4f, P.Tyre, P.ArmourDark));
-        }
         MeshBatch.Of(root.GameObject);
-        return wheels;
+        return dressed.Wheels;
+    }
+
+    /// <summary>The armed truck's bed and armour; charred on its wreck.</summary>
+    public static void TruckBed(Transform root, bool burnt)
+    {
+        var s = TruckShape;
+        float drop = burnt ? BodyDresser.WreckDrop(s) : 0f;
+        Color Look(Color c) => burnt ? BodyDresser.Charred : c;
+        float front = s.Front, rear = s.Rear, w = TruckWidth;
+        float bedFront = -1.06f, bedLength = rear - 0.02f - bedFront;
+        Part(root, "BedFloor", burnt ? BodyDresser.Soot : P.ArmourDark, new(0f, 1.0f - drop, bedFront + bedLength * 0.5f), new(w * 0.92f, 0.12f, bedLength - 0.04f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            string which = side < 0f ? "Left" : "Right";
+            Part(root, "BedWall" + which, Look(P.ArmourPaint), new(side * (w * 0.5f - 0.08f), 1.58f - drop, bedFront + bedLength * 0.5f), new(0.16f, 1.05f, bedLength));
+            // Bolted plates along the walls and a grille guard over the slits.
+            Part(root, "ArmourPlate" + which, Look(P.ArmourDark), new(side * (w * 0.5f + 0.018f), 1.45f - drop, 1.2f), new(0.03f, 0.6f, 3.2f));
+            Part(root, "CabPlate" + which, Look(P.ArmourDark), new(side * (w * 0.5f + 0.018f), 1.38f - drop, -2.15f), new(0.03f, 0.3f, 1.6f));
+        }
+        Part(root, "Tailgate", Look(P.ArmourPaint), new(0f, 1.45f - drop, rear - 0.1f), new(w * 0.84f, 0.9f, 0.14f));
+        Part(root, "PlowBar", Look(P.GunMetal), new(0f, 0.75f - drop, front - 0.2f), new(w * 1.02f, 0.3f, 0.14f));
+        foreach (var x in new[] { -0.7f, 0f, 0.7f })
+            Part(root, "PlowRib" + (x < 0f ? "Left" : x > 0f ? "Right" : "Middle"), Look(P.GunMetal), new(x, 0.95f - drop, front - 0.12f), new(0.1f, 0.4f, 0.1f));
     }
 
     /// <summary>
@@ -109,7 +142,8 @@ internal static class VehicleModels
     public static (Spinner Main, Spinner Tail) Helicopter(Transform root)
     {
         Part(root, "Fuselage", P.HeliPaint, new(0f, 1.65f, 0.2f), new(2.1f, 1.9f, 4.3f), mesh: Mesh.Sphere);
-        Part(root, "Band", P.HeliStripe, new(0f, 1.55f, 0.35f), new(2.16f, 0.28f, 3.6f), mesh: Mesh.Sphere);
+        Part(root, "Band", P.HeliStripe, new(0f, 1.62f, 0.3f), new(2.24f, 0.5f, 4.26f), mesh: Mesh.Sphere);
+        Part(root, "Belly", P.HeliPaint * 0.7f, new(0f, 0.95f, 0.3f), new(1.5f, 0.4f, 3.0f), mesh: Mesh.Sphere);
         Part(root, "Cockpit", P.HeliGlass, new(0f, 1.85f, -1.35f), new(1.75f, 1.4f, 1.9f), mesh: Mesh.Sphere);
         Part(root, "EngineCowl", P.HeliPaint * 0.85f, new(0f, 2.55f, 0.7f), new(1.1f, 0.55f, 1.8f), mesh: Mesh.Capsule, rotation: MathUtil.Euler(90f, 0f, 0f));
         Part(root, "Exhaust", P.GunMetal, new(0f, 2.6f, 1.7f), new(0.35f, 0.4f, 0.35f), MathUtil.Euler(90f, 0f, 0f), Mesh.Cylinder);
@@ -117,6 +151,9 @@ internal static class VehicleModels
         Part(root, "TailFin", P.HeliPaint, new(0f, 2.55f, 5.65f), new(0.1f, 1.3f, 0.75f), MathUtil.Euler(-18f, 0f, 0f));
         Part(root, "Stabiliser", P.HeliPaint, new(0f, 1.98f, 5.15f), new(1.7f, 0.07f, 0.45f));
         Part(root, "TailStripe", P.HeliStripe, new(0f, 2.95f, 5.8f), new(0.12f, 0.3f, 0.5f), MathUtil.Euler(-18f, 0f, 0f));
+        foreach (var (side, colour) in new[] { (-1f, P.Beacon), (1f, P.NavGreen) })
+            Part(root, side < 0f ? "NavLightLeft" : "NavLightRight", colour, new(side * 0.88f, 1.98f, 5.15f), new(0.08f, 0.09f, 0.12f), surface: SurfaceKind.Emissive);
+        Part(root, "LandingLight", P.Headlight, new(0f, 0.9f, -1.45f), new(0.24f, 0.08f, 0.24f), surface: SurfaceKind.Emissive);
         Part(root, "Beacon", P.Beacon, new(0f, 3.3f, 5.9f), new(0.14f, 0.14f, 0.14f), mesh: Mesh.Sphere, surface: SurfaceKind.Emissive);
         foreach (var side in new[] { -1f, 1f })
         {
@@ -135,7 +172,7 @@ internal static class VehicleModels
         Part(hub, "RotorHub", P.GunMetal, Vector3.Zero, new(0.45f, 0.2f, 0.45f), mesh: Mesh.Cylinder);
         // Two long bars through the hub make the four blades.
         for (int i = 0; i < 2; i++)
-            Part(hub, "Blades" + (i + 1), P.RotorBlade, Vector3.Zero, new(0.32f, 0.04f, 9.5f), MathUtil.Euler(0f, i * 90f, 0f));
+            Part(hub, "Blades" + (i + 1), P.RotorBlade, Vector3.Zero, new(0.4f, 0.05f, 9.5f), MathUtil.Euler(0f, i * 90f, 0f));
 
         var tailHub = Anchor(root, "TailRotor", new(0.2f, 2.7f, 5.75f));
         var tail = tailHub.GameObject.AddComponent<Spinner>();

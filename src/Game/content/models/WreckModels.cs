@@ -3,18 +3,19 @@ using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
 using static TetherCity.Engine.Rendering.MeshParts;
-using static TetherCity.Game.Content.Models.ActorParts;
-using P = TetherCity.Game.Content.Models.ActorPalette;
+using TetherCity.Kits.Traffic;
+using TetherCity.Kits.Traffic.Bodies;
+using P = TetherCity.Kits.Traffic.Bodies.BodyDresser;
 
 namespace TetherCity.Game.Content.Models;
 
 /// <summary>
-/// Burnt-out shells: blackened, rust-patched bodies sitting on bare rims, glass gone, roofs sagging, embers
-/// glowing inside. Same footprint and facing as the vehicle they replace; each is drawn as one batch.
+/// Burnt-out shells: the body shape of the vehicle each replaces, blackened and rust-patched, sitting on bare
+/// rims, glass gone, roof sagging, embers glowing inside. Same footprint and facing; each is drawn as one batch.
 /// </summary>
 internal static class WreckModels
 {
-    /// <summary>The shape of a car-like shell; every wreck but the helicopter's is one of these.</summary>
+    /// <summary>The box a car-like wreck's collider is worked out from (its look comes from the vehicle's body shape).</summary>
     public readonly record struct Shell(float Length, float Width, float BodyHeight, float CabinHeight, float CabinLength, float CabinOffset, float WheelRadius, int Axles);
 
     public static readonly Shell Saloon = new(4.3f, 1.9f, 0.62f, 0.5f, 2.0f, 0.15f, 0.36f, 2);
@@ -28,59 +29,38 @@ internal static class WreckModels
     // On bare rims the whole body sits lower than the car did.
     private static float Floor(Shell s) => s.WheelRadius * 0.75f;
 
-    public static void CarShell(Transform root, Shell s, bool cargoBox = false)
+    /// <summary>A traffic car's or truck's wreck: its own body shape, burnt, with what it carried.</summary>
+    public static void BurntTraffic(Transform root, CarBody body)
     {
-        float floor = Floor(s);
-        float bodyTop = floor + s.BodyHeight;
-        Part(root, "Body", P.Charred, new(0f, floor + s.BodyHeight * 0.5f, 0f), new(s.Width, s.BodyHeight, s.Length));
-        // Scorched paint peeling to rust along the flanks.
-        Part(root, "RustLeft", P.Rust, new(-s.Width * 0.505f, floor + s.BodyHeight * 0.55f, s.Length * 0.12f), new(0.02f, s.BodyHeight * 0.5f, s.Length * 0.35f));
-        Part(root, "RustRight", P.Rust, new(s.Width * 0.505f, floor + s.BodyHeight * 0.4f, -s.Length * 0.2f), new(0.02f, s.BodyHeight * 0.4f, s.Length * 0.25f));
-        // The bonnet blown up at its back edge.
-        Part(root, "Bonnet", P.CharredMetal, new(0f, bodyTop + 0.08f, -s.Length * 0.36f), new(s.Width * 0.9f, 0.05f, s.Length * 0.22f), MathUtil.Euler(-9f, 4f, 0f));
-
-        float cabinZ = s.CabinOffset;
-        float cabinBase = bodyTop;
-        float pillarX = s.Width * 0.44f, pillarZ = s.CabinLength * 0.46f;
-        foreach (var (name, x, z) in new[] { ("PillarFrontLeft", -pillarX, cabinZ - pillarZ), ("PillarFrontRight", pillarX, cabinZ - pillarZ), ("PillarRearLeft", -pillarX, cabinZ + pillarZ), ("PillarRearRight", pillarX, cabinZ + pillarZ) })
-            Part(root, name, P.CharredMetal, new(x, cabinBase + s.CabinHeight * 0.5f, z), new(0.07f, s.CabinHeight, 0.07f));
-        // The roof has slumped to one side in the heat.
-        Part(root, "Roof", P.Charred, new(0.05f, cabinBase + s.CabinHeight - 0.04f, cabinZ), new(s.Width * 0.9f, 0.06f, s.CabinLength), MathUtil.Euler(2f, 0f, -5f));
-        Part(root, "Seats", P.Ash, new(0f, bodyTop + 0.12f, cabinZ + 0.1f), new(s.Width * 0.7f, 0.25f, s.CabinLength * 0.6f));
-        Part(root, "EmberBed", P.Embers * 0.55f, new(0f, bodyTop + 0.26f, cabinZ), new(s.Width * 0.5f, 0.03f, s.CabinLength * 0.45f), surface: SurfaceKind.Emissive);
-
-        if (cargoBox)
-        {
-            float cargoLength = s.Length * 0.68f;
-            float cargoZ = s.Length * 0.5f - cargoLength * 0.5f;
-            // Only the frame of the box is left, with its skin hanging off one side.
-            foreach (var (name, x, z) in new[] { ("CargoPostFrontLeft", -0.5f, -0.5f), ("CargoPostFrontRight", 0.5f, -0.5f), ("CargoPostRearLeft", -0.5f, 0.5f), ("CargoPostRearRight", 0.5f, 0.5f) })
-                Part(root, name, P.CharredMetal, new(x * s.Width * 0.96f, bodyTop + 1.1f, cargoZ + z * cargoLength * 0.96f), new(0.09f, 2.2f, 0.09f));
-            Part(root, "CargoRoofBeam", P.CharredMetal, new(0f, bodyTop + 2.2f, cargoZ), new(0.08f, 0.08f, cargoLength));
-            Part(root, "CargoSkin", P.Charred, new(s.Width * 0.5f, bodyTop + 0.8f, cargoZ + 0.4f), new(0.04f, 1.4f, cargoLength * 0.7f), MathUtil.Euler(0f, 0f, 8f));
-        }
-
-        float axleFront = -s.Length * 0.31f, axleRear = s.Length * 0.31f;
-        var axles = s.Axles >= 3 ? new[] { axleFront, axleRear - 1.1f, axleRear } : new[] { axleFront, axleRear };
-        float wheelX = s.Width * 0.5f - 0.12f;
-        for (int i = 0; i < axles.Length; i++)
-        {
-            BurntWheel(root, $"RimLeft{i + 1}", new(-wheelX, s.WheelRadius * 0.65f, axles[i]), s.WheelRadius, 0.3f);
-            BurntWheel(root, $"RimRight{i + 1}", new(wheelX, s.WheelRadius * 0.65f, axles[i]), s.WheelRadius, 0.3f);
-        }
-        MeshBatch.Of(root.GameObject);
+        var shape = TrafficBodies.Of(body);
+        BodyDresser.Wreck(root, shape);
+        TrafficBodies.Extras(root, body, BodyDresser.Charred, burnt: true);
+        Finish(root);
     }
 
-    /// <summary>The armoured truck's gun, knocked askew on its ring.</summary>
-    public static void BrokenTurret(Transform root, Shell s)
+    /// <summary>The gang SUV, burnt out.</summary>
+    public static void BurntSuv(Transform root)
     {
-        float bedTop = Floor(s) + s.BodyHeight + 0.2f;
-        var at = new Vector3(0f, bedTop, -s.Length * 0.5f + 3.9f);
+        BodyDresser.Wreck(root, VehicleModels.SuvShape);
+        VehicleModels.SuvExtras(root, burnt: true);
+        Finish(root);
+    }
+
+    /// <summary>The armed truck, burnt out, its gun knocked askew on its ring.</summary>
+    public static void BurntArmedTruck(Transform root)
+    {
+        var shape = VehicleModels.TruckShape;
+        BodyDresser.Wreck(root, shape);
+        VehicleModels.TruckBed(root, burnt: true);
+        float drop = BodyDresser.WreckDrop(shape);
+        var at = new Vector3(0f, 1.16f - drop, shape.Front + 3.9f);
         Part(root, "TurretRing", P.CharredMetal, at, new(1.3f, 0.2f, 1.3f), mesh: Mesh.Cylinder);
         Part(root, "Breech", P.CharredMetal, at + new Vector3(0.1f, 0.55f, 0f), new(0.42f, 0.32f, 0.8f), MathUtil.Euler(8f, 25f, 12f));
         Part(root, "Barrel", P.CharredMetal, at + new Vector3(-0.3f, 0.45f, -0.7f), new(0.09f, 1.4f, 0.09f), MathUtil.Euler(70f, 25f, 0f), Mesh.Cylinder);
-        MeshBatch.Of(root.GameObject);
+        Finish(root);
     }
+
+    private static void Finish(Transform root) => MeshBatch.Of(root.GameObject);
 
     /// <summary>The helicopter, burnt out: the body blackened, the glass gone, the boom snapped and the blades drooping.</summary>
     public static void Helicopter(Transform root)

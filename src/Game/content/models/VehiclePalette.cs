@@ -1,0 +1,28 @@
+using TetherCity.Engine.Mathematics;
+
+namespace TetherCity.Game.Content.Models;
+
+/// <summary>The colours of the gangs' vehicles and the helicopter.</summary>
+internal static class VehiclePalette
+{
+    public static readonly Color SuvPaint = Color.Hex("#1A1C22");
+    public static readonly Color SuvTrim = Color.Hex("#0C0D10");
+    public static readonly Color TintedGlass = Color.Hex("#101A26");
+    public static readonly Color Chrome = Color.Hex("#B9C0C8");
+    public static readonly Color Headlight = Color.Hex("#F4F1DE");
+    public static readonly Color TailLight = Color.Hex("#B3120F");
+    public static readonly Color GangRed = Color.Hex("#8E1B1B");
+
+    public static readonly Color ArmourPaint = Color.Hex("#3E4533");
+    public static readonly Color ArmourDark = Color.Hex("#262A20");
+    public static readonly Color GunMetal = Color.Hex("#2B2D31");
+
+    public static readonly Color HeliPaint = Color.Hex("#343944");
+    public static readonly Color HeliStripe = Color.Hex("#E2611B");
+    public static readonly Color HeliGlass = Color.Hex("#35597D");
+    public static readonly Color RotorBlade = Color.Hex("#18191B");
+    public static readonly Color Beacon = Color.Hex("#FF2A1A");
+    public static readonly Color NavGreen = Color.Hex("#2BE36A");
+
+    public static readonly Color Ash = Color.Hex("#3B3733");
+}
