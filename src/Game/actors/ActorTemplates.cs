@@ -8,6 +8,7 @@ using TetherCity.Game.Actors;
 using TetherCity.Game.Actors.Effects;
 using TetherCity.Game.Core;
 using TetherCity.Game.Content.Models;
+using TetherCity.Kits.ThirdPerson;
 using static TetherCity.Engine.Rendering.MeshParts;
 using static TetherCity.Game.Content.Models.ActorParts;
 
@@ -31,7 +32,7 @@ public static class ActorTemplates
     /// <summary>Seconds a wreck stays in the street.</summary>
     public const int WreckSeconds = 60;
 
-    /// <summary>Seconds a burnt body stays.</summary>
+    /// <summary>Seconds a burnt body stays (fading out over its last few).</summary>
     public const int BodySeconds = 25;
 
     /// <summary>Registers every template with the host's world (again is harmless: the last registration counts).</summary>
@@ -101,6 +102,10 @@ public static class ActorTemplates
         smoulder.EmberSeconds = 6f;
         smoulder.SmokeSeconds = 10f;
         smoulder.ThinSmoke = true;
+        // Down onto the ground under where the person was, and faded out just before it goes.
+        var fallen = root.AddComponent<FallenBody>();
+        fallen.LieSeconds = BodySeconds - 3f;
+        fallen.FadeSeconds = 2f;
         root.AddComponent<DestroyObject>().WaitTimeBeforeDestroy = BodySeconds;
         return root;
     }

@@ -15,8 +15,8 @@ public sealed class FigureRigTests
     {
         var (host, _, rig) = FigureScene.Start();
         host.Frame(TestHost.Frame60);
-        var shoe = rig.Transform.FindDeep("ShoeLeft")!;
-        Assert.InRange(shoe.Position.Y - shoe.LossyScale.Y / 2f, -0.03f, 0.05f);
+        var shoe = rig.Transform.FindDeep("ShoeLeft")!.GameObject.GetComponent<MeshRenderer>()!;
+        Assert.InRange(shoe.Mesh.Bounds.Transformed(shoe.Transform.LocalToWorld).Min.Y, -0.03f, 0.05f);
         Assert.InRange(rig.Eyes!.Position.Y, 1.6f, 1.85f);
         Assert.True(rig.Eyes.Position.Z < At(rig, FigureBone.Head).Z, "the face is on the forward (-Z) side");
         Assert.True(At(rig, FigureBone.UpperArmLeft).X < 0f && At(rig, FigureBone.UpperArmRight).X > 0f);

@@ -65,7 +65,7 @@ public sealed class ModelBatchTests
                 var expected = Vector3.Transform(part.Mesh.Positions[v], world);
                 var actual = Vector3.Transform(positions[first + v], toWorld);
                 Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{model}: {part.Name} vertex {v} is at {actual}, the part at {expected}");
-                Assert.Equal(color, colors[first + v]);
+                Assert.Equal(Tinted(color, part.Mesh.Colors, v), colors[first + v]);
             }
             var box = part.Mesh.Bounds.Transformed(world * toRoot);
             min = Vector3.Min(min, box.Min);
@@ -163,4 +163,8 @@ public sealed class ModelBatchTests
 
         private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
     }
+
+    /// <summary>The part's colour as the batch writes it: times the mesh's own shade at that vertex, if it has one.</summary>
+    private static Color32 Tinted(Color32 c, Color32[]? own, int v) => own is null ? c
+        : new((byte)((c.R * own[v].R + 127) / 255), (byte)((c.G * own[v].G + 127) / 255), (byte)((c.B * own[v].B + 127) / 255), (byte)((c.A * own[v].A + 127) / 255));
 }

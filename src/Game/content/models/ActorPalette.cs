@@ -32,24 +32,19 @@ internal static class ActorPalette
     public static readonly Color Ash = Color.Hex("#3B3733");
     public static readonly Color Embers = Color.Hex("#FF6A1A");
 
-    /// <summary>What eye fire leaves of a person: black from head to toe.</summary>
+    /// <summary>What eye fire leaves of a person: black from head to toe, the clothes burnt away.</summary>
     public static readonly FigureLook BurntFigure = new()
     {
         Skin = Color.Hex("#1C1613"),
-        Shirt = Color.Hex("#231B16"),
-        Trousers = Color.Hex("#15110F"),
+        Shirt = Color.Hex("#241C17"),
+        Trousers = Color.Hex("#17120F"),
         Shoes = Color.Hex("#0D0B0A"),
         Hair = Color.Hex("#0D0B0A"),
+        HairStyle = FigureHair.Bald,
+        Accent = Color.Hex("#120E0C"),
+        Eyes = Color.Hex("#0A0807"),
     };
 
-    /// <summary>The gangs' street soldiers: black jackets, dark red bandanas.</summary>
-    public static readonly FigureLook Gangster = new()
-    {
-        Skin = Color.Hex("#C68E5F"),
-        Shirt = Color.Hex("#1E1E22"),
-        Trousers = Color.Hex("#2C2F36"),
-        Shoes = Color.Hex("#101012"),
-        Hair = Color.Hex("#151515"),
-        Mask = Color.Hex("#8E1B1B"),
-    };
+    /// <summary>The gangs' street soldiers: black jackets over red, dark red bandanas.</summary>
+    public static readonly FigureLook Gangster = EnemyLooks.Gangster;
 }
