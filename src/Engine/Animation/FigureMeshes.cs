@@ -13,7 +13,7 @@ namespace TetherCity.Engine.Animation;
 internal static class FigureMeshes
 {
     private const int Round = 10;
-    private const int Limb = 8;
+    private const int Limb = 7;
 
     /// <summary>Chest and shoulders, from below the ribs to the neck (torso joint).</summary>
     public static readonly Ring[] ChestRings =
@@ -30,7 +30,7 @@ internal static class FigureMeshes
         new(0.575f, 0f, 0f, 0.004f),
     ];
 
-    public static readonly Mesh Chest = new ShapeBuilder().Lathe(ChestRings, 12).Build("FigureChest");
+    public static readonly Mesh Chest = new ShapeBuilder().Lathe(ChestRings, 10).Build("FigureChest");
 
     /// <summary>Belly and waist (torso joint), scaled in and out by the build's waist.</summary>
     public static readonly Mesh Abdomen = new ShapeBuilder().Lathe(
@@ -41,7 +41,7 @@ internal static class FigureMeshes
         new(0.17f, 0.158f, 0.104f, -0.008f),
         new(0.25f, 0.156f, 0.1f, -0.008f),
         new(0.27f, 0f, 0f, -0.008f),
-    ], 12).Build("FigureAbdomen");
+    ], 10).Build("FigureAbdomen");
 
     /// <summary>Hips and seat (hips joint), closing between the legs.</summary>
     public static readonly Mesh Pelvis = new ShapeBuilder().Lathe(
@@ -53,7 +53,7 @@ internal static class FigureMeshes
         new(0.05f, 0.16f, 0.104f, 0.002f),
         new(0.11f, 0.15f, 0.1f),
         new(0.12f, 0f, 0f),
-    ], 12).Build("FigurePelvis");
+    ], 10).Build("FigurePelvis");
 
     /// <summary>A belt round the top of the trousers (hips joint).</summary>
     public static readonly Mesh Belt = new ShapeBuilder().Lathe(
@@ -62,7 +62,7 @@ internal static class FigureMeshes
         new(0.058f, 0.166f, 0.113f, 0.002f),
         new(0.092f, 0.164f, 0.111f, 0.002f),
         new(0.095f, 0.158f, 0.106f, 0.002f),
-    ], 12).Build("FigureBelt");
+    ], 10).Build("FigureBelt");
 
     public static readonly Mesh Buckle = new ShapeBuilder().Box(new Vector3(0f, 0.075f, -0.113f), new Vector3(0.028f, 0.02f, 0.006f)).Build("FigureBuckle");
 
@@ -114,11 +114,11 @@ internal static class FigureMeshes
         .Ellipsoid(new Vector3(0.042f, 0.197f, -0.111f), new Vector3(0.024f, 0.006f, 0.008f), 6, 3).Build("FigureBrows");
 
     /// <summary>Hair cut short: a cap over the head, higher at the brow than at the nape.</summary>
-    public static readonly Mesh HairCap = new ShapeBuilder().Wrap(12, 5, (u, v) => HeadShell(u, v, back => 0.16f - 0.075f * back, 0.012f)).Build("FigureHairCap");
+    public static readonly Mesh HairCap = new ShapeBuilder().Wrap(10, 4, (u, v) => HeadShell(u, v, back => 0.16f - 0.075f * back, 0.012f)).Build("FigureHairCap");
 
     /// <summary>Long hair falling behind the head to the shoulders.</summary>
     public static readonly Mesh HairLong = new ShapeBuilder()
-        .Ellipsoid(new Vector3(0f, 0.1f, 0.062f), new Vector3(0.118f, 0.15f, 0.07f), Round, 5).Build("FigureHairLong");
+        .Ellipsoid(new Vector3(0f, 0.1f, 0.062f), new Vector3(0.118f, 0.15f, 0.07f), 8, 4).Build("FigureHairLong");
 
     public static readonly Mesh HairBun = new ShapeBuilder()
         .Ellipsoid(new Vector3(0f, 0.265f, 0.105f), new Vector3(0.052f, 0.048f, 0.05f), 8, 4).Build("FigureHairBun");
@@ -141,11 +141,11 @@ internal static class FigureMeshes
         new(0.145f, 0.113f, 0.124f, 0.001f),
         new(0.195f, 0.116f, 0.127f, 0.005f),
         new(0.2f, 0.111f, 0.121f, 0.005f),
-    ], Round + 2).Build("FigureEyeMask");
+    ], Round).Build("FigureEyeMask");
 
     /// <summary>A hero's cowl: the head covered from the nose up, two short points over the brow.</summary>
     public static readonly Mesh Cowl = new ShapeBuilder()
-        .Wrap(12, 5, (u, v) => HeadShell(u, v, back => 0.11f - 0.035f * back, 0.008f))
+        .Wrap(12, 4, (u, v) => HeadShell(u, v, back => 0.11f - 0.035f * back, 0.008f))
         .Ellipsoid(new Vector3(-0.07f, 0.3f, 0.005f), new Vector3(0.018f, 0.05f, 0.022f), 5, 3, Lean(-0.07f, 0.3f, 14f))
         .Ellipsoid(new Vector3(0.07f, 0.3f, 0.005f), new Vector3(0.018f, 0.05f, 0.022f), 5, 3, Lean(0.07f, 0.3f, -14f)).Build("FigureCowl");
 
@@ -251,11 +251,11 @@ internal static class FigureMeshes
     public static readonly Mesh Shoe = new ShapeBuilder().LatheAlongZ(ShoeRings(), Limb).Build("FigureShoe");
 
     /// <summary>A cape's upper half, from the shoulders (cape joint) to the small of the back.</summary>
-    public static readonly Mesh CapeUpper = new ShapeBuilder().Sheet(6, 3,
+    public static readonly Mesh CapeUpper = new ShapeBuilder().Sheet(6, 2,
         (u, v) => CapePoint(u, v, 0.15f, 0.23f, 0f, -0.5f), Vector3.UnitZ).Build("FigureCapeUpper");
 
     /// <summary>Its lower half, hinged at the cape's tip joint.</summary>
-    public static readonly Mesh CapeLower = new ShapeBuilder().Sheet(6, 3,
+    public static readonly Mesh CapeLower = new ShapeBuilder().Sheet(6, 2,
         (u, v) => CapePoint(u, v, 0.23f, 0.29f, 0f, -0.46f) + new Vector3(0f, 0f, 0f), Vector3.UnitZ).Build("FigureCapeLower");
 
     /// <summary>The strip of shirt an open jacket shows down the chest.</summary>
@@ -273,7 +273,7 @@ internal static class FigureMeshes
 
     /// <summary>A loot sack slung over the back, tied at the neck.</summary>
     public static readonly Mesh Sack = new ShapeBuilder()
-        .Ellipsoid(new Vector3(0.03f, 0.3f, 0.21f), new Vector3(0.16f, 0.19f, 0.11f), Round, 5, Lean(0.03f, 0.3f, -14f))
+        .Ellipsoid(new Vector3(0.03f, 0.3f, 0.21f), new Vector3(0.16f, 0.19f, 0.11f), 8, 4, Lean(0.03f, 0.3f, -14f))
         .Ellipsoid(new Vector3(0.1f, 0.5f, 0.19f), new Vector3(0.035f, 0.045f, 0.035f), 6, 3).Build("FigureSack");
 
     /// <summary>A vest of pouches round the chest.</summary>
@@ -332,8 +332,8 @@ internal static class FigureMeshes
         const float sole = -0.045f;
         (float Along, float Half, float Height)[] profile =
         [
-            (-0.075f, 0f, 0.02f), (-0.065f, 0.036f, 0.042f), (-0.035f, 0.046f, 0.05f), (0.02f, 0.05f, 0.05f),
-            (0.09f, 0.054f, 0.036f), (0.15f, 0.05f, 0.028f), (0.185f, 0.036f, 0.022f), (0.2f, 0f, 0.015f),
+            (-0.075f, 0f, 0.02f), (-0.062f, 0.038f, 0.045f), (0.01f, 0.05f, 0.05f),
+            (0.11f, 0.054f, 0.033f), (0.18f, 0.04f, 0.024f), (0.2f, 0f, 0.015f),
         ];
         var rings = new Ring[profile.Length];
         for (int i = 0; i < profile.Length; i++)

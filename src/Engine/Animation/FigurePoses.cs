@@ -314,7 +314,7 @@ public static class FigurePoses
         float f = t * t;
         Set(s, FigureBone.Hips, 90f * f, 0f, 4f * f);
         Set(s, FigureBone.Torso, -12f * buckle + 3f * f);
-        Set(s, FigureBone.Head, 10f * f - 8f * buckle, 35f * f);
+        Set(s, FigureBone.Head, -12f * f - 8f * buckle, 35f * f);
         Set(s, FigureBone.UpperArmLeft, 30f * buckle + 15f * f, 0f, -70f * f);
         Set(s, FigureBone.UpperArmRight, 30f * buckle + 25f * f, 0f, 55f * f);
         Set(s, FigureBone.LowerArmLeft, 40f * buckle + 25f * f);
@@ -323,7 +323,7 @@ public static class FigurePoses
         Set(s, FigureBone.UpperLegRight, 30f * buckle + 16f * f, 0f, 6f * f);
         Set(s, FigureBone.LowerLegLeft, -60f * buckle - 6f * f);
         Set(s, FigureBone.LowerLegRight, -50f * buckle - 30f * f);
-        s.HipsOffset = new Vector3(0f, -0.25f * buckle * (1f - f) - 0.82f * f, 0f);
+        s.HipsOffset = new Vector3(0f, -0.25f * buckle * (1f - f) - 0.8f * f, 0f);
     }
 
     private static void Sit(PoseSample s)

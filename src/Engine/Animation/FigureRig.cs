@@ -85,6 +85,24 @@ public sealed class FigureRig : Behaviour
         _bones[(int)FigureBone.Hips]!.LocalPosition = HipsRest + pose.HipsOffset;
     }
 
+    /// <summary>
+    /// Moves the figure up or down in its parent so that the lowest point of what it shows touches the parent's
+    /// ground (y = 0): for a body posed by hand, lying however it was left.
+    /// </summary>
+    public void SetOnGround()
+    {
+        if (!IsBuilt || Transform.Parent is not { } parent) return;
+        if (!Matrix4x4.Invert(parent.LocalToWorld, out var toParent)) return;
+        float lowest = float.PositiveInfinity;
+        foreach (var piece in _pieces)
+        {
+            if (!piece.Renderer.GameObject.ActiveSelf) continue;
+            var toLocal = piece.Renderer.Transform.LocalToWorld * toParent;
+            foreach (var p in piece.Renderer.Mesh.Positions) lowest = MathF.Min(lowest, Vector3.Transform(p, toLocal).Y);
+        }
+        if (float.IsFinite(lowest)) Transform.LocalPosition -= new Vector3(0f, lowest, 0f);
+    }
+
     // A vest's light blinks, once a second.
     protected override void Update()
     {

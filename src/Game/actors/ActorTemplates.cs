@@ -95,6 +95,7 @@ public static class ActorTemplates
         Bend(rig, FigureBone.UpperLegRight, 0f, 8f);
         Bend(rig, FigureBone.LowerLegRight, 25f, 0f);
         Bend(rig, FigureBone.Head, 10f, 25f);
+        rig.SetOnGround();
         var smoke = Anchor(root.Transform, "Smoulder", new Vector3(0f, 0.25f, 0f)).GameObject;
         var smoulder = smoke.AddComponent<Smoulder>();
         smoulder.Size = 0.8f;

@@ -42,7 +42,10 @@ public sealed class DestroyHuman : Behaviour, IBurnable
         var body = Burning.Once(GameObject, ref IsFired, FiredBody, CheckLevel);
         // The charred body is the person's size and build: it neither grows nor shrinks in the fire.
         if (build is not null && body?.GetComponentInChildren<FigureRig>(includeInactive: true) is { } rig)
+        {
             rig.ApplyLook(rig.Look with { Height = build.Height, Build = build.Build });
+            rig.SetOnGround();
+        }
     }
 
     void IBurnable.Burn() => FireHuman();
