@@ -38,8 +38,8 @@ internal static class FigureMeshes
         new(-0.07f, 0f, 0f),
         new(-0.065f, 0.148f, 0.1f),
         new(0.05f, 0.144f, 0.097f, -0.004f),
-        new(0.17f, 0.158f, 0.104f, -0.008f),
-        new(0.25f, 0.156f, 0.1f, -0.008f),
+        new(0.16f, 0.15f, 0.1f, -0.006f),
+        new(0.24f, 0.145f, 0.094f, -0.006f),
         new(0.27f, 0f, 0f, -0.008f),
     ], 10).Build("FigureAbdomen");
 
