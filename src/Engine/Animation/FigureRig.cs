@@ -20,8 +20,8 @@ public sealed class FigureRig : Behaviour
     private readonly Transform?[] _bones = new Transform?[PoseSample.BoneCount];
     private readonly List<Piece> _pieces = new();
     private readonly List<(MeshRenderer Renderer, FigureSurface Surface)> _parts = new();
-    private MeshRenderer? _emblem;
-    private MeshRenderer? _signal;
+    private Piece? _emblem;
+    private Piece? _signal;
     private float _blink;
 
     public static readonly Vector3 HipsRest = new(0f, 0.95f, 0f);
@@ -53,28 +53,42 @@ public sealed class FigureRig : Behaviour
         root.Transform.SetParent(parent.Transform, worldPositionStays: false);
         var rig = root.AddComponent<FigureRig>();
         rig.Assemble();
+        // Makes the parts this look wears, and no others.
         rig.ApplyLook(look);
         // One draw for the whole person: the batch follows the bones as the poses turn them.
         MeshBatch.Of(root);
         return rig;
     }
 
-    /// <summary>Re-dresses the figure: colours, build, the cut of the clothes, cape, mask and gear follow <paramref name="look"/>.</summary>
+    /// <summary>
+    /// Re-dresses the figure: colours, build, the cut of the clothes, cape, mask and gear follow
+    /// <paramref name="look"/>. A part the figure has never worn is made the first time a look needs it (and
+    /// joins the batch then), so a passer-by carries no hidden cape or vest to move every frame.
+    /// </summary>
     public void ApplyLook(FigureLook look)
     {
         Look = look;
-        for (int i = 0; i < _pieces.Count; i++)
+        bool added = false;
+        _parts.Clear();
+        foreach (var piece in _pieces)
         {
-            var piece = _pieces[i];
             bool shown = piece.Shown?.Invoke(look) ?? true;
-            if (piece.Renderer.GameObject.ActiveSelf != shown) piece.Renderer.GameObject.SetActive(shown);
+            if (piece.Renderer is null)
+            {
+                if (!shown) continue;
+                Make(piece);
+                added = true;
+            }
+            var renderer = piece.Renderer!;
+            if (renderer.GameObject.ActiveSelf != shown) renderer.GameObject.SetActive(shown);
             var surface = piece.Surface(look);
-            piece.Renderer.Color = look.ColorOf(surface);
-            _parts[i] = (piece.Renderer, surface);
+            renderer.Color = look.ColorOf(surface);
+            _parts.Add((renderer, surface));
         }
-        if (_emblem is not null && look.Emblem != FigureEmblem.None) _emblem.Mesh = FigureMeshes.EmblemMesh(look.Emblem);
+        if (_emblem?.Renderer is { } emblem && look.Emblem != FigureEmblem.None) emblem.Mesh = FigureMeshes.EmblemMesh(look.Emblem);
         Proportion(look.Build);
         if (IsAttached) Transform.LocalScale = new Vector3(look.Height);
+        if (added && GetComponent<MeshBatch>() is { } batch) batch.Collect();
     }
 
     /// <summary>Puts every joint back at rest, then turns the joints and shifts the hips as <paramref name="pose"/> says.</summary>
@@ -96,9 +110,9 @@ public sealed class FigureRig : Behaviour
         float lowest = float.PositiveInfinity;
         foreach (var piece in _pieces)
         {
-            if (!piece.Renderer.GameObject.ActiveSelf) continue;
-            var toLocal = piece.Renderer.Transform.LocalToWorld * toParent;
-            foreach (var p in piece.Renderer.Mesh.Positions) lowest = MathF.Min(lowest, Vector3.Transform(p, toLocal).Y);
+            if (piece.Renderer is not { } renderer || !renderer.GameObject.ActiveSelf) continue;
+            var toLocal = renderer.Transform.LocalToWorld * toParent;
+            foreach (var p in renderer.Mesh.Positions) lowest = MathF.Min(lowest, Vector3.Transform(p, toLocal).Y);
         }
         if (float.IsFinite(lowest)) Transform.LocalPosition -= new Vector3(0f, lowest, 0f);
     }
@@ -106,9 +120,9 @@ public sealed class FigureRig : Behaviour
     // A vest's light blinks, once a second.
     protected override void Update()
     {
-        if (_signal is null || !_signal.GameObject.ActiveSelf) return;
+        if (_signal?.Renderer is not { } signal || !signal.GameObject.ActiveSelf) return;
         _blink = (_blink + Time.DeltaTime) % 1f;
-        _signal.Color = _blink < 0.25f ? Look.ColorOf(FigureSurface.Signal) : Color.Hex("#3A0B06");
+        signal.Color = _blink < 0.25f ? Look.ColorOf(FigureSurface.Signal) : Color.Hex("#3A0B06");
     }
 
     private void Assemble()
@@ -130,6 +144,12 @@ public sealed class FigureRig : Behaviour
         Part(torso, "Chest", FigureMeshes.Chest, l => l.Jacket is not null ? FigureSurface.Jacket : FigureSurface.Shirt);
         Part(torso, "ShirtFront", FigureMeshes.ShirtFront, _ => FigureSurface.Shirt, l => l.Jacket is not null && (l.Gear & FigureGear.BombVest) == 0);
         _emblem = Part(torso, "Emblem", FigureMeshes.EmblemMesh(FigureEmblem.Diamond), _ => FigureSurface.Emblem, l => l.Emblem != FigureEmblem.None);
+        _emblem.Place = build =>
+        {
+            // On the chest however deep it is, clear of its curve from the top of the badge to the bottom.
+            float front = MathF.Min(FigureMeshes.FrontOf(FigureMeshes.ChestRings, 0.3f), FigureMeshes.FrontOf(FigureMeshes.ChestRings, 0.44f));
+            return new Vector3(0f, 0.37f, (front - 0.006f) * build.Girth);
+        };
         Part(torso, "Vest", FigureMeshes.Vest, _ => FigureSurface.Canvas, l => (l.Gear & FigureGear.BombVest) != 0);
         Part(torso, "Charges", FigureMeshes.Charges, _ => FigureSurface.Charge, l => (l.Gear & FigureGear.BombVest) != 0);
         _signal = Part(torso, "SignalLight", FigureMeshes.SignalLight, _ => FigureSurface.Signal, l => (l.Gear & FigureGear.BombVest) != 0, SurfaceKind.Emissive);
@@ -180,8 +200,7 @@ public sealed class FigureRig : Behaviour
             var lowerLeg = Joint(left ? FigureBone.LowerLegLeft : FigureBone.LowerLegRight, upperLeg, new(0f, -0.44f, 0f));
             Part(lowerLeg, $"Shin{side}", FigureMeshes.Shin, _ => FigureSurface.Trousers);
             Part(lowerLeg, $"Boot{side}", FigureMeshes.Boot, _ => FigureSurface.Shoes, l => l.Boots);
-            var shoe = Part(lowerLeg, $"Shoe{side}", FigureMeshes.Shoe, _ => FigureSurface.Shoes);
-            shoe.Transform.LocalPosition = new Vector3(0f, -0.405f, 0f);
+            Part(lowerLeg, $"Shoe{side}", FigureMeshes.Shoe, _ => FigureSurface.Shoes).Place = _ => new Vector3(0f, -0.405f, 0f);
         }
 
         var cape = Joint(FigureBone.Cape, torso, new(0f, 0.52f, 0.1f));
@@ -195,6 +214,7 @@ public sealed class FigureRig : Behaviour
     {
         foreach (var piece in _pieces)
         {
+            if (piece.Renderer is null) continue;
             var scale = piece.Name switch
             {
                 "Chest" or "Vest" or "Charges" or "SignalLight" or "Sack" => new Vector3(build.Shoulders, 1f, build.Girth),
@@ -205,6 +225,7 @@ public sealed class FigureRig : Behaviour
                 _ => Vector3.One,
             };
             piece.Renderer.Transform.LocalScale = scale;
+            if (piece.Place is { } place) piece.Renderer.Transform.LocalPosition = place(build);
         }
         var shoulder = ShoulderRest with { X = ShoulderRest.X * (0.15f + 0.85f * build.Shoulders) + 0.06f * (build.Limbs - 1f) };
         _bones[(int)FigureBone.UpperArmLeft]!.LocalPosition = shoulder with { X = -shoulder.X };
@@ -213,9 +234,6 @@ public sealed class FigureRig : Behaviour
         _bones[(int)FigureBone.UpperLegLeft]!.LocalPosition = new Vector3(-hip, -0.06f, 0.004f);
         _bones[(int)FigureBone.UpperLegRight]!.LocalPosition = new Vector3(hip, -0.06f, 0.004f);
         _bones[(int)FigureBone.Cape]!.LocalPosition = new Vector3(0f, 0.52f, 0.1f * build.Girth);
-        // On the chest however deep it is, clear of its curve from the top of the badge to the bottom.
-        float front = MathF.Min(FigureMeshes.FrontOf(FigureMeshes.ChestRings, 0.3f), FigureMeshes.FrontOf(FigureMeshes.ChestRings, 0.44f));
-        if (_emblem is not null) _emblem.Transform.LocalPosition = new Vector3(0f, 0.37f, (front - 0.006f) * build.Girth);
     }
 
     private Transform Joint(FigureBone bone, Transform parent, Vector3 localPosition)
@@ -225,17 +243,38 @@ public sealed class FigureRig : Behaviour
         return t;
     }
 
-    private MeshRenderer Part(Transform joint, string name, Mesh mesh, Func<FigureLook, FigureSurface> surface,
+    private Piece Part(Transform joint, string name, Mesh mesh, Func<FigureLook, FigureSurface> surface,
         Func<FigureLook, bool>? shown = null, SurfaceKind kind = SurfaceKind.Lit)
     {
-        // The colour comes with the figure's look, which is applied to every part at once.
-        var renderer = MeshParts.Part(joint, name, Color.White, Vector3.Zero, Vector3.One, mesh: mesh, surface: kind);
         bool limb = joint != _bones[(int)FigureBone.Hips] && joint != _bones[(int)FigureBone.Torso] && joint != _bones[(int)FigureBone.Head]
             && joint != _bones[(int)FigureBone.Cape] && joint != _bones[(int)FigureBone.CapeTip];
-        _pieces.Add(new Piece(name, renderer, surface, shown, limb));
-        _parts.Add((renderer, surface(Look)));
-        return renderer;
+        var piece = new Piece(name, joint, mesh, surface, shown, kind, limb);
+        _pieces.Add(piece);
+        return piece;
     }
 
-    private sealed record Piece(string Name, MeshRenderer Renderer, Func<FigureLook, FigureSurface> Surface, Func<FigureLook, bool>? Shown, bool Limb);
+    private static void Make(Piece piece)
+    {
+        // The colour comes with the figure's look, which is applied to every part at once.
+        piece.Renderer = MeshParts.Part(piece.Joint, piece.Name, Color.White, Vector3.Zero, Vector3.One, mesh: piece.Mesh, surface: piece.Kind);
+    }
+
+    /// <summary>A part the figure can wear: where it hangs, its shared mesh, and which looks show it in which colour.</summary>
+    private sealed class Piece(string name, Transform joint, Mesh mesh, Func<FigureLook, FigureSurface> surface, Func<FigureLook, bool>? shown,
+        SurfaceKind kind, bool limb)
+    {
+        public string Name { get; } = name;
+        public Transform Joint { get; } = joint;
+        public Mesh Mesh { get; } = mesh;
+        public Func<FigureLook, FigureSurface> Surface { get; } = surface;
+        public Func<FigureLook, bool>? Shown { get; } = shown;
+        public SurfaceKind Kind { get; } = kind;
+        public bool Limb { get; } = limb;
+
+        /// <summary>Where it sits on its joint for a build, when not at the joint itself.</summary>
+        public Func<FigureBuild, Vector3>? Place { get; set; }
+
+        /// <summary>Made the first time a look shows it.</summary>
+        public MeshRenderer? Renderer { get; set; }
+    }
 }

@@ -45,18 +45,24 @@ public static class PedestrianBuilder
     /// </summary>
     public static FigureLook RandomLook(Random random)
     {
-        T Pick<T>(T[] from) => from[random.Next(from.Length)];
-        var hairStyle = random.Next(10) switch { < 5 => FigureHair.Short, < 7 => FigureHair.Long, 7 => FigureHair.Bun, _ => FigureHair.Bald };
+        // Five draws from the caller's sequence, as a look always took, so whatever the caller draws next (the
+        // traffic's next car, the next spawn point) stays as it was however much goes into a look.
+        // (Not HashCode, which differs from run to run: the same seed must give the same crowd.)
+        int seed = unchecked(random.Next() * 73856093 ^ random.Next() * 19349663 ^ random.Next() * 83492791 ^ random.Next());
+        float tall = random.NextSingle();
+        var own = new Random(seed);
+        T Pick<T>(T[] from) => from[own.Next(from.Length)];
+        var hairStyle = own.Next(10) switch { < 5 => FigureHair.Short, < 7 => FigureHair.Long, 7 => FigureHair.Bun, _ => FigureHair.Bald };
         bool slight = hairStyle is FigureHair.Long or FigureHair.Bun;
-        var build = slight ? (random.Next(3) == 0 ? FigureBuild.Average : FigureBuild.Slight) : Pick(Builds);
-        bool jacket = random.Next(3) == 0;
-        var headwear = random.Next(7) switch { 0 => FigureHeadwear.Cap, 1 => FigureHeadwear.Beanie, _ => FigureHeadwear.None };
+        var build = slight ? (own.Next(3) == 0 ? FigureBuild.Average : FigureBuild.Slight) : Pick(Builds);
+        bool jacket = own.Next(3) == 0;
+        var headwear = own.Next(7) switch { 0 => FigureHeadwear.Cap, 1 => FigureHeadwear.Beanie, _ => FigureHeadwear.None };
         return new FigureLook
         {
             Skin = Pick(Skins),
             Shirt = Pick(Shirts),
             Jacket = jacket ? Pick(Jackets) : null,
-            LongSleeves = !jacket && random.Next(3) == 0,
+            LongSleeves = !jacket && own.Next(3) == 0,
             Trousers = Pick(Trousers),
             Shoes = Pick(Shoes),
             Hair = Pick(Hair),
@@ -64,7 +70,7 @@ public static class PedestrianBuilder
             Headwear = headwear,
             HeadwearColor = Pick(Hats),
             Build = build,
-            Height = (slight ? 0.9f : 0.95f) + random.NextSingle() * 0.12f,
+            Height = (slight ? 0.9f : 0.95f) + tall * 0.12f,
         };
     }
 

@@ -59,17 +59,22 @@ public sealed class FigureRigTests
         var civilian = new FigureLook { Shirt = Color.Hex("#CC3333"), Skin = Color.Hex("#A07050") };
         var (_, _, rig) = FigureScene.Start(civilian);
         MeshRenderer Part(string name) => rig.Transform.FindDeep(name)!.GameObject.GetComponent<MeshRenderer>()!;
+        bool Shows(string name) => rig.Transform.FindDeep(name) is { } part && part.GameObject.ActiveInHierarchy;
 
         Assert.Equal(civilian.Shirt, Part("Chest").Color);
         Assert.Equal(civilian.Skin, Part("Face").Color);
-        Assert.False(Part("CapeCloth").GameObject.ActiveSelf);
-        Assert.False(Part("Mask").GameObject.ActiveSelf);
+        Assert.False(Shows("CapeCloth"));
+        Assert.False(Shows("Mask"));
 
         var hero = civilian with { Shirt = Color.Hex("#1040A0"), Cape = Color.Hex("#B01010"), Mask = Color.Black };
         rig.ApplyLook(hero);
         Assert.Equal(hero.Shirt, Part("Chest").Color);
         Assert.Equal(Color.Hex("#B01010"), Part("CapeCloth").Color);
-        Assert.True(Part("CapeCloth").GameObject.ActiveSelf);
-        Assert.True(Part("Mask").GameObject.ActiveSelf);
+        Assert.True(Shows("CapeCloth"));
+        Assert.True(Shows("Mask"));
+        // And back: the cape a civilian never wore before is put away again.
+        rig.ApplyLook(civilian);
+        Assert.False(Shows("CapeCloth"));
+        Assert.Equal(civilian.Shirt, Part("Chest").Color);
     }
 }

@@ -14,14 +14,13 @@ namespace TetherCity.Game.Tests.Figures;
 /// <summary>
 /// What one person costs to draw, whoever it is: one draw, at most <see cref="MaxTriangles"/> triangles and
 /// <see cref="MaxVertices"/> vertices shown (the batch moves every shown vertex each frame the figure moves,
-/// so they are the figure's CPU cost), and at most <see cref="MaxCapacity"/> vertices held for every part it
-/// could wear. The figures build budget in the README states the same numbers.
+/// so they are the figure's CPU cost), holding no vertices of parts it does not wear. The figures build budget
+/// in the README states the same numbers.
 /// </summary>
 public sealed class FigureBudgetTests
 {
     public const int MaxTriangles = 2300;
     public const int MaxVertices = 1650;
-    public const int MaxCapacity = 2800;
 
     public static TheoryData<string> Kinds => new()
     {
@@ -47,7 +46,7 @@ public sealed class FigureBudgetTests
         string heaviest = string.Join(", ", shown.OrderByDescending(r => r.Mesh.Indices.Length).Take(6).Select(r => $"{r.Name} {r.Mesh.Indices.Length / 3}"));
         Assert.True(batch.Triangles <= MaxTriangles, $"{kind}: {batch.Triangles} triangles, over {MaxTriangles} (the most: {heaviest})");
         Assert.True(vertices <= MaxVertices, $"{kind}: {vertices} vertices shown, over {MaxVertices}");
-        Assert.True(batch.VertexCapacity <= MaxCapacity, $"{kind}: {batch.VertexCapacity} vertices held, over {MaxCapacity}");
+        Assert.True(batch.VertexCapacity == vertices, $"{kind}: {batch.VertexCapacity} vertices held for the {vertices} it shows");
         // A person, not a few blocks: the body has its joints and its face.
         Assert.True(shown.Count >= 18, $"{kind}: only {shown.Count} parts show");
     }

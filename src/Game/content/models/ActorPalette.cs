@@ -3,7 +3,7 @@ using TetherCity.Engine.Mathematics;
 
 namespace TetherCity.Game.Content.Models;
 
-/// <summary>The colours of the gangs' vehicles, the helicopter, and of everything once it has burnt.</summary>
+/// <summary>The colours of the gangs' vehicles, the helicopter, and of everything once it has burnt (the enemies' clothes are <see cref="EnemyLooks"/>).</summary>
 internal static class ActorPalette
 {
     public static readonly Color SuvPaint = Color.Hex("#17191E");
@@ -44,7 +44,4 @@ internal static class ActorPalette
         Accent = Color.Hex("#120E0C"),
         Eyes = Color.Hex("#0A0807"),
     };
-
-    /// <summary>The gangs' street soldiers: black jackets over red, dark red bandanas.</summary>
-    public static readonly FigureLook Gangster = EnemyLooks.Gangster;
 }

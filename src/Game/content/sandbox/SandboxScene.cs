@@ -36,8 +36,6 @@ public static class SandboxScene
         Accent = Color.Hex("#4A3322"),
     };
 
-    public static readonly FigureLook GangsterLook = EnemyLooks.Gangster;
-
     public static void Build(GameHost host)
     {
         CoreObjects.Build(host);
@@ -82,7 +80,7 @@ public static class SandboxScene
             var at = spawn.Position + Vector3.Transform(new Vector3(-14f + i * 14f, 0f, -22f), spawn.Rotation);
             var node = city.Navigation.Nearest(at, NavArea.Walk);
             if (node >= 0) at = city.Navigation.NodePosition(node);
-            var enemy = Character(ObjectNames.Enemy, GangsterLook, at, spawn.Rotation);
+            var enemy = Character(ObjectNames.Enemy, i == 2 ? EnemyLooks.ArmedGangster : EnemyLooks.Gangster, at, spawn.Rotation);
             enemy.Tag = Tags.Enemy;
             enemy.AddComponent<Health>().Max = 60f;
             enemy.AddComponent<MeleeAttack>().TargetTag = Tags.Player;
