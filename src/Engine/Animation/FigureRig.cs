@@ -20,7 +20,6 @@ public sealed class FigureRig : Behaviour
     private readonly Transform?[] _bones = new Transform?[PoseSample.BoneCount];
     private readonly List<Piece> _pieces = new();
     private readonly List<(MeshRenderer Renderer, FigureSurface Surface)> _parts = new();
-    private Piece? _emblem;
     private Piece? _signal;
     private float _blink;
 
@@ -85,7 +84,6 @@ public sealed class FigureRig : Behaviour
             renderer.Color = look.ColorOf(surface);
             _parts.Add((renderer, surface));
         }
-        if (_emblem?.Renderer is { } emblem && look.Emblem != FigureEmblem.None) emblem.Mesh = FigureMeshes.EmblemMesh(look.Emblem);
         Proportion(look.Build);
         if (IsAttached) Transform.LocalScale = new Vector3(look.Height);
         if (added && GetComponent<MeshBatch>() is { } batch) batch.Collect();
@@ -143,13 +141,16 @@ public sealed class FigureRig : Behaviour
         Part(torso, "Abdomen", FigureMeshes.Abdomen, l => l.Jacket is not null ? FigureSurface.Jacket : FigureSurface.Shirt);
         Part(torso, "Chest", FigureMeshes.Chest, l => l.Jacket is not null ? FigureSurface.Jacket : FigureSurface.Shirt);
         Part(torso, "ShirtFront", FigureMeshes.ShirtFront, _ => FigureSurface.Shirt, l => l.Jacket is not null && (l.Gear & FigureGear.BombVest) == 0);
-        _emblem = Part(torso, "Emblem", FigureMeshes.EmblemMesh(FigureEmblem.Diamond), _ => FigureSurface.Emblem, l => l.Emblem != FigureEmblem.None);
-        _emblem.Place = build =>
+        // One piece a shape, so a re-dressed hero's new emblem joins the batch rather than taking a draw of its own.
+        foreach (var shape in new[] { FigureEmblem.Diamond, FigureEmblem.Bolt, FigureEmblem.Disc, FigureEmblem.Star })
         {
-            // On the chest however deep it is, clear of its curve from the top of the badge to the bottom.
-            float front = MathF.Min(FigureMeshes.FrontOf(FigureMeshes.ChestRings, 0.3f), FigureMeshes.FrontOf(FigureMeshes.ChestRings, 0.44f));
-            return new Vector3(0f, 0.37f, (front - 0.006f) * build.Girth);
-        };
+            Part(torso, "Emblem" + shape, FigureMeshes.EmblemMesh(shape), _ => FigureSurface.Emblem, l => l.Emblem == shape).Place = build =>
+            {
+                // On the chest however deep it is, clear of its curve from the top of the badge to the bottom.
+                float front = MathF.Min(FigureMeshes.FrontOf(FigureMeshes.ChestRings, 0.3f), FigureMeshes.FrontOf(FigureMeshes.ChestRings, 0.44f));
+                return new Vector3(0f, 0.37f, (front - 0.006f) * build.Girth);
+            };
+        }
         Part(torso, "Vest", FigureMeshes.Vest, _ => FigureSurface.Canvas, l => (l.Gear & FigureGear.BombVest) != 0);
         Part(torso, "Charges", FigureMeshes.Charges, _ => FigureSurface.Charge, l => (l.Gear & FigureGear.BombVest) != 0);
         _signal = Part(torso, "SignalLight", FigureMeshes.SignalLight, _ => FigureSurface.Signal, l => (l.Gear & FigureGear.BombVest) != 0, SurfaceKind.Emissive);

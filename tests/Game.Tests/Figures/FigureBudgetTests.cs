@@ -51,6 +51,37 @@ public sealed class FigureBudgetTests
         Assert.True(shown.Count >= 18, $"{kind}: only {shown.Count} parts show");
     }
 
+    /// <summary>
+    /// Level setup re-dresses the hero built in the first hero's suit as the chosen one (and the shop turns one
+    /// figure through them all): every suit's own cape, mask and emblem join the figure's one draw.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_hero_re_dressed_in_another_suit_is_still_one_draw(int hero)
+    {
+        var s = ActorScene.Start(1);
+        var person = s.Add(() =>
+        {
+            var root = new GameObject("Hero");
+            FigureRig.Build(root, HeroSkins.All[0]);
+            return root;
+        });
+        var rig = person.GetComponentInChildren<FigureRig>()!;
+        rig.ApplyLook(HeroSkins.All[hero - 1]);
+        rig.ApplyLook(HeroSkins.All[(hero % 4)]);
+        rig.ApplyLook(HeroSkins.All[hero - 1]);
+        s.RunFor(0.1);
+        var batch = rig.GetComponent<MeshBatch>()!;
+        batch.Refresh();
+        var shown = rig.GetComponentsInChildren<MeshRenderer>().Where(r => r.IsDrawn).ToList();
+        var alone = shown.Where(r => !r.IsDrawnByBatch).Select(r => r.Name).ToList();
+        Assert.True(alone.Count == 0, $"hero {hero}: drawn on their own: {string.Join(", ", alone)}");
+        Assert.Contains(shown, r => r.Name == "Emblem" + HeroSkins.All[hero - 1].Emblem);
+        Assert.Equal(shown.Sum(r => r.Mesh.Indices.Length / 3), batch.Triangles);
+    }
+
     /// <summary>Every person of a kind shares each body part's mesh: a crowd uploads the body once.</summary>
     [Fact]
     public void A_crowd_shares_one_mesh_per_body_part()
