@@ -132,7 +132,7 @@ internal static class FigureMeshes
 
     /// <summary>A hood drawn up: deep round the back and the sides, open at the face.</summary>
     public static readonly Mesh Hood = new ShapeBuilder().Wrap(12, 6,
-        (u, v) => HeadShell(u, v, back => back < 0f ? -0.01f + 0.27f * back * back * back * back : -0.01f - 0.03f * back, 0.032f, minHalf: 0.085f, peak: 0.02f)).Build("FigureHood");
+        (u, v) => HeadShell(u, v, back => back < 0f ? -0.01f + 0.215f * back * back * back * back : -0.01f - 0.03f * back, 0.032f, minHalf: 0.085f, peak: 0.02f)).Build("FigureHood");
 
     /// <summary>A hero's band across the eyes.</summary>
     public static readonly Mesh EyeMask = new ShapeBuilder().Lathe(
@@ -143,11 +143,9 @@ internal static class FigureMeshes
         new(0.2f, 0.111f, 0.121f, 0.005f),
     ], Round).Build("FigureEyeMask");
 
-    /// <summary>A hero's cowl: the head covered from the nose up, two short points over the brow.</summary>
+    /// <summary>A hero's cowl: the head covered smoothly from the nose up, round the back to the nape.</summary>
     public static readonly Mesh Cowl = new ShapeBuilder()
-        .Wrap(12, 4, (u, v) => HeadShell(u, v, back => 0.11f - 0.035f * back, 0.008f))
-        .Ellipsoid(new Vector3(-0.07f, 0.3f, 0.005f), new Vector3(0.018f, 0.05f, 0.022f), 5, 3, Lean(-0.07f, 0.3f, 14f))
-        .Ellipsoid(new Vector3(0.07f, 0.3f, 0.005f), new Vector3(0.018f, 0.05f, 0.022f), 5, 3, Lean(0.07f, 0.3f, -14f)).Build("FigureCowl");
+        .Wrap(12, 4, (u, v) => HeadShell(u, v, back => 0.11f - 0.035f * back, 0.008f)).Build("FigureCowl");
 
     /// <summary>A cloth over the nose and mouth.</summary>
     public static readonly Mesh Bandana = new ShapeBuilder().Lathe(

@@ -29,7 +29,7 @@ public static class HeroSkins
         Height = 1.04f,
     };
 
-    /// <summary>The night hero: lean and tall, dark from head to foot under a purple cape, a purple disc on the chest.</summary>
+    /// <summary>The night hero: lean and tall, dark from head to foot under a purple cape, a purple disc on the chest, hooded and masked.</summary>
     public static readonly FigureLook NightHero = PlayerRigBuilder.DefaultHeroLook with
     {
         Shirt = Color.Hex("#1E1E24"),
@@ -37,7 +37,9 @@ public static class HeroSkins
         Shoes = Color.Hex("#0E0E11"),
         Cape = Color.Hex("#6A0DAD"),
         Mask = Color.Hex("#2B2B33"),
-        MaskStyle = FigureMask.Cowl,
+        MaskStyle = FigureMask.EyeMask,
+        Headwear = FigureHeadwear.Hood,
+        HeadwearColor = Color.Hex("#1E1E24"),
         Accent = Color.Hex("#6A0DAD"),
         Gloves = true,
         Emblem = FigureEmblem.Disc,

@@ -32,12 +32,12 @@ public static class PlayerRigBuilder
     private const int SpiralSegmentsPerTurn = 8;
     private const int SpeedStreaks = 28;
 
-    /// <summary>The rope hero: red top and boots over blue legs, a black eye mask, a gold diamond on the chest.</summary>
+    /// <summary>The rope hero: a red top over charcoal legs and black boots, a black eye mask, a gold diamond on the chest.</summary>
     public static readonly FigureLook DefaultHeroLook = new()
     {
         Shirt = Color.Hex("#C62828"),
-        Trousers = Color.Hex("#1E3A8A"),
-        Shoes = Color.Hex("#8E1A1A"),
+        Trousers = Color.Hex("#2B2E36"),
+        Shoes = Color.Hex("#15161A"),
         Hair = Color.Hex("#1B1B1B"),
         Cape = Color.Hex("#B71C1C"),
         Mask = Color.Hex("#111827"),
