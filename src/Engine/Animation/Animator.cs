@@ -20,12 +20,16 @@ namespace TetherCity.Engine.Animation;
 ///   "ThrowRope"                      Throw
 ///   "Attack"                         Attack   (punches)
 ///   "Shoot"                          Shoot    (gun arm raised)
-///   "Jump", or "Grounded" set false  Jump
+///   "Jump", or "Grounded" set false  Jump     (knees up, then reaching for the ground as it falls)
+///   just back on the ground          Land     (a crouch, for LandLength, after a fall of FallToLand or more)
 ///   float "Speed" ≥ RunSpeed         Run
 ///   float "Speed" ≥ WalkSpeed        Walk
 ///   otherwise                        Idle     (breathing)
 /// </code>
 /// "Grounded" only counts once it has been set, so a figure nobody reports on stands rather than jumps.
+/// Walking and running follow "Speed": the stride lengthens and the legs turn over faster as it rises
+/// (<see cref="FigurePoses.StrideAt"/>), and the swing of arms and legs grows with it, so the feet keep pace
+/// with the ground going by.
 /// A trigger of one of those names (<see cref="SetTrigger"/>) plays its pose once, for
 /// <see cref="FigurePoses.OneShotLength"/>, over anything below it in the table, and is used up when it starts.
 /// </summary>
@@ -56,6 +60,8 @@ public sealed class Animator : Behaviour
     private float _oneShotLeft;
     private float _fade;
     private float _gaitPhase;
+    private float _airborne;
+    private float _landing;
     private bool _posed;
 
     /// <summary>The rig to pose; found on this object or below when the animator starts, if not set before.</summary>
@@ -66,8 +72,14 @@ public sealed class Animator : Behaviour
     /// <summary>"Speed" (units per second) from which the figure walks.</summary>
     public float WalkSpeed { get; set; } = 0.1f;
 
-    /// <summary>"Speed" (units per second) from which the figure runs.</summary>
-    public float RunSpeed { get; set; } = 3f;
+    /// <summary>
+    /// "Speed" (units per second) from which the figure runs; below it a brisk pace still walks. A character's
+    /// motor sets it between its walking and its sprinting speed.
+    /// </summary>
+    public float RunSpeed { get; set; } = 6f;
+
+    /// <summary>Seconds in the air after which touching down shows the landing's crouch.</summary>
+    public float FallToLand { get; set; } = 0.35f;
 
     public FigurePose CurrentPose { get; private set; } = FigurePose.Idle;
     public FigurePose PreviousPose { get; private set; } = FigurePose.Idle;
@@ -121,10 +133,10 @@ public sealed class Animator : Behaviour
         }
 
         if (pose is FigurePose.Walk or FigurePose.Run)
-            _gaitPhase = (_gaitPhase + dt * speed / (pose == FigurePose.Run ? FigurePoses.RunStride : FigurePoses.WalkStride)) % 1f;
+            _gaitPhase = (_gaitPhase + dt * speed / FigurePoses.StrideAt(speed)) % 1f;
 
         if (Rig is not { IsBuilt: true } rig) return;
-        FigurePoses.Evaluate(pose, PoseTime, _gaitPhase, _target);
+        FigurePoses.Evaluate(pose, PoseTime, _gaitPhase, _target, speed);
         if (_posed) _shown.Blend(_from, _target, BlendWeight);
         else { _shown.CopyFrom(_target); _fade = CrossFadeDuration; _posed = true; }
         rig.Apply(_shown);
@@ -152,8 +164,17 @@ public sealed class Animator : Behaviour
         }
         if (_oneShotRule >= 0 && _oneShotRule < rule) rule = _oneShotRule;
 
+        bool airborne = _bools.TryGetValue("Grounded", out bool grounded) && !grounded;
+        if (airborne) _airborne += dt;
+        else
+        {
+            if (_airborne >= FallToLand) _landing = FigurePoses.LandLength;
+            _airborne = 0f;
+            if (_landing > 0f) _landing -= dt;
+        }
         if (rule < Rules.Length) return Rules[rule].Pose;
-        if (_bools.TryGetValue("Grounded", out bool grounded) && !grounded) return FigurePose.Jump;
+        if (airborne) return FigurePose.Jump;
+        if (_landing > 0f) return FigurePose.Land;
         if (speed >= RunSpeed) return FigurePose.Run;
         if (speed >= WalkSpeed) return FigurePose.Walk;
         return FigurePose.Idle;

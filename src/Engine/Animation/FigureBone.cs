@@ -15,4 +15,7 @@ public enum FigureBone
     UpperLegRight,
     LowerLegRight,
     Cape,
+
+    /// <summary>The cape's lower half, hinged below the shoulder blades, so it ripples in the wind.</summary>
+    CapeTip,
 }

@@ -16,4 +16,7 @@ public enum FigurePose
     Hit,
     Die,
     Sit,
+
+    /// <summary>A crouch as the feet meet the ground after a fall.</summary>
+    Land,
 }

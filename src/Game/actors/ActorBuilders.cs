@@ -105,15 +105,17 @@ public static class ActorBuilders
     /// <summary>
     /// A street soldier of the gangs, named "Enemy" (or "EnemyWalking" when it walks <paramref name="patrol"/>):
     /// it fights the player with its fists (or a gun when <paramref name="armed"/>), burns to a charred body and
-    /// counts toward the kills goal.
+    /// counts toward the kills goal. It wears <paramref name="look"/> (a gangster's by default); an armed one
+    /// holds a pistol whatever it wears.
     /// </summary>
     public static DestroyHuman Enemy(Vector3 position, Quaternion rotation, IReadOnlyList<Vector3>? patrol = null, bool armed = false,
-        Transform? parent = null) =>
+        Transform? parent = null, FigureLook? look = null) =>
         Build(() =>
         {
             bool walking = patrol is { Count: > 0 };
             var root = Root(walking ? ObjectNames.EnemyWalking : ObjectNames.Enemy, Tags.Enemy, position, rotation, parent);
-            FigureRig.Build(root, ActorPalette.Gangster);
+            var dress = look ?? (armed ? EnemyLooks.ArmedGangster : EnemyLooks.Gangster);
+            FigureRig.Build(root, armed ? dress with { Gear = dress.Gear | FigureGear.Pistol } : dress);
             root.AddComponent<Animator>();
             root.AddComponent<CharacterMotor>();
             root.AddComponent<Health>().Max = 60f;

@@ -8,6 +8,7 @@ using TetherCity.Game.Actors;
 using TetherCity.Game.Actors.Effects;
 using TetherCity.Game.Core;
 using TetherCity.Game.Content.Models;
+using TetherCity.Kits.ThirdPerson;
 using TetherCity.Kits.Traffic;
 using static TetherCity.Engine.Rendering.MeshParts;
 using static TetherCity.Game.Content.Models.ActorParts;
@@ -32,7 +33,7 @@ public static class ActorTemplates
     /// <summary>Seconds a wreck stays in the street.</summary>
     public const int WreckSeconds = 60;
 
-    /// <summary>Seconds a burnt body stays.</summary>
+    /// <summary>Seconds a burnt body stays (fading out over its last few).</summary>
     public const int BodySeconds = 25;
 
     /// <summary>Registers every template with the host's world (again is harmless: the last registration counts).</summary>
@@ -106,6 +107,7 @@ public static class ActorTemplates
         Bend(rig, FigureBone.UpperLegRight, 0f, 8f);
         Bend(rig, FigureBone.LowerLegRight, 25f, 0f);
         Bend(rig, FigureBone.Head, 10f, 25f);
+        rig.SetOnGround();
         var smoke = Anchor(root.Transform, "Smoulder", new Vector3(0f, 0.25f, 0f)).GameObject;
         var smoulder = smoke.AddComponent<Smoulder>();
         smoulder.Size = 0.8f;
@@ -113,6 +115,10 @@ public static class ActorTemplates
         smoulder.EmberSeconds = 6f;
         smoulder.SmokeSeconds = 10f;
         smoulder.ThinSmoke = true;
+        // Down onto the ground under where the person was, and faded out just before it goes.
+        var fallen = root.AddComponent<FallenBody>();
+        fallen.LieSeconds = BodySeconds - 3f;
+        fallen.FadeSeconds = 2f;
         root.AddComponent<DestroyObject>().WaitTimeBeforeDestroy = BodySeconds;
         return root;
     }

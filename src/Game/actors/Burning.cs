@@ -17,17 +17,16 @@ internal static class Burning
         return true;
     }
 
-    /// <summary>The remains named <paramref name="remains"/> take <paramref name="target"/>'s place, <paramref name="account"/> counts it where it should, and the target is gone.</summary>
-    public static void Replace(GameObject target, string? remains, Action account)
+    /// <summary>The remains named <paramref name="remains"/> take <paramref name="target"/>'s place, <paramref name="account"/> counts it where it should, and the target is gone; the remains are returned.</summary>
+    public static GameObject? Replace(GameObject target, string? remains, Action account)
     {
-        Remains.Leave(remains, target);
+        var left = Remains.Leave(remains, target);
         account();
         GameObject.Destroy(target);
+        return left;
     }
 
-    /// <summary>Burns <paramref name="target"/> at once, unless <paramref name="burnt"/> says it already was.</summary>
-    public static void Once(GameObject target, ref bool burnt, string? remains, Action account)
-    {
-        if (Mark(ref burnt)) Replace(target, remains, account);
-    }
+    /// <summary>Burns <paramref name="target"/> at once, unless <paramref name="burnt"/> says it already was; the remains left, if any.</summary>
+    public static GameObject? Once(GameObject target, ref bool burnt, string? remains, Action account) =>
+        Mark(ref burnt) ? Replace(target, remains, account) : null;
 }

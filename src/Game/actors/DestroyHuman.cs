@@ -1,3 +1,4 @@
+using TetherCity.Engine.Animation;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Core;
@@ -35,7 +36,17 @@ public sealed class DestroyHuman : Behaviour, IBurnable
     }
 
     /// <summary>Eye fire burnt the person: the charred body takes their place; an enemy counts in the burn missions.</summary>
-    public void FireHuman() => Burning.Once(GameObject, ref IsFired, FiredBody, CheckLevel);
+    public void FireHuman()
+    {
+        var build = GetComponentInChildren<FigureRig>(includeInactive: true)?.Look;
+        var body = Burning.Once(GameObject, ref IsFired, FiredBody, CheckLevel);
+        // The charred body is the person's size and build: it neither grows nor shrinks in the fire.
+        if (build is not null && body?.GetComponentInChildren<FigureRig>(includeInactive: true) is { } rig)
+        {
+            rig.ApplyLook(rig.Look with { Height = build.Height, Build = build.Build });
+            rig.SetOnGround();
+        }
+    }
 
     void IBurnable.Burn() => FireHuman();
 

@@ -21,6 +21,7 @@ public static class GameBuild
     public const string TestScene = "Test";
     public const string GameOverScene = "GameOver";
     public const string PauseScene = "Pause";
+    public const string FiguresScene = Sandbox.FiguresScene.Name;
 
     /// <summary>Registers the scenes (build index 0 start-up, 1 loading, then the named ones) and systems.</summary>
     public static void Install(GameHost host)
@@ -44,5 +45,6 @@ public static class GameBuild
         scenes.Add(TestScene, Sandbox.SandboxScene.Build);
         scenes.Add(GameOverScene, DebugScenes.BuildGameOver);
         scenes.Add(PauseScene, DebugScenes.BuildPause);
+        scenes.Add(FiguresScene, Sandbox.FiguresScene.Build);
     }
 }

@@ -8,6 +8,7 @@ using TetherCity.Game.Content.Models;
 using TetherCity.Game.Content.City;
 using TetherCity.Game.Missions;
 using TetherCity.Kits.ThirdPerson;
+using TetherCity.Kits.Traffic;
 
 namespace TetherCity.Game.Missions;
 
@@ -104,7 +105,7 @@ public static class MissionContentBuilder
             case MissionCast.Robber:
             {
                 var at = NearOnFoot(city, area.Center, area.Start.Position, 18f);
-                var robber = ActorBuilders.Enemy(at, Facing(at, area.Center), parent: parent);
+                var robber = ActorBuilders.Enemy(at, Facing(at, area.Center), parent: parent, look: EnemyLooks.Robber);
                 if (robber.GetComponent<EnemyAI>() is { } mind) mind.Flees = true;
                 arrow.Add(robber.Transform);
                 break;
@@ -114,7 +115,7 @@ public static class MissionContentBuilder
                 var at = NearOnFoot(city, area.Center, area.Start.Position, 20f);
                 var victimAt = at + new Vector3(2.2f, 0f, 1.2f);
                 Crowd(parent, "Victim", victimAt, 1, city);
-                var killer = ActorBuilders.Enemy(at, Facing(at, victimAt), armed: true, parent: parent);
+                var killer = ActorBuilders.Enemy(at, Facing(at, victimAt), armed: true, parent: parent, look: EnemyLooks.Killer);
                 arrow.Add(killer.Transform);
                 break;
             }
@@ -132,7 +133,7 @@ public static class MissionContentBuilder
                 var crowdAt = NearOnFoot(city, area.Center, area.Center, 0f);
                 Crowd(parent, "Crowd", crowdAt, 5, city);
                 var from = NearOnFoot(city, area.Start.Position + (area.Center - area.Start.Position) * 0.35f, area.Start.Position, 14f);
-                var terrorist = ActorBuilders.Enemy(from, Facing(from, crowdAt), patrol: new[] { from, crowdAt }, parent: parent);
+                var terrorist = ActorBuilders.Enemy(from, Facing(from, crowdAt), patrol: new[] { from, crowdAt }, parent: parent, look: EnemyLooks.Terrorist);
                 if (terrorist.GetComponent<EnemyAI>() is { } mind) mind.LoopPatrol = false;
                 arrow.Add(terrorist.Transform);
                 break;
@@ -208,15 +209,6 @@ public static class MissionContentBuilder
         return d.LengthSquared() < 1e-4f ? Quaternion.Identity : MathUtil.LookRotation(d);
     }
 
-    private static readonly FigureLook[] Bystanders =
-    {
-        new() { Shirt = Color.Hex("#C0392B"), Trousers = Color.Hex("#2C3E50") },
-        new() { Shirt = Color.Hex("#27AE60"), Trousers = Color.Hex("#34495E"), Hair = Color.Hex("#D4A373") },
-        new() { Shirt = Color.Hex("#F1C40F"), Trousers = Color.Hex("#1F2A36"), Skin = Color.Hex("#8D5524") },
-        new() { Shirt = Color.Hex("#8E44AD"), Trousers = Color.Hex("#222222"), Hair = Color.Hex("#111111") },
-        new() { Shirt = Color.Hex("#ECF0F1"), Trousers = Color.Hex("#5D6D7E"), Skin = Color.Hex("#C68642") },
-    };
-
     /// <summary>People standing together, facing each other: a group chatting, a crowd, a victim.</summary>
     private static GameObject Crowd(Transform parent, string name, Vector3 center, int count, CityLayout city)
     {
@@ -231,9 +223,17 @@ public static class MissionContentBuilder
             var person = new GameObject($"{name}Person{i + 1}");
             person.Transform.SetParent(group.Transform, worldPositionStays: false);
             person.Transform.SetPositionAndRotation(at, Facing(at, center == at ? at + Vector3.UnitZ : center));
-            FigureRig.Build(person, Bystanders[i % Bystanders.Length]);
+            // The same people every time a mission is built: seeded by the group's name and place in it.
+            FigureRig.Build(person, PedestrianBuilder.RandomLook(new Random(StableSeed(name) + i * 7919)));
             person.AddComponent<Animator>();
         }
         return group;
+    }
+
+    private static int StableSeed(string text)
+    {
+        int h = 17;
+        foreach (char c in text) h = unchecked(h * 31 + c);
+        return h & 0x7FFFFFFF;
     }
 }

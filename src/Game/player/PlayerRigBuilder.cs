@@ -32,14 +32,22 @@ public static class PlayerRigBuilder
     private const int SpiralSegmentsPerTurn = 8;
     private const int SpeedStreaks = 28;
 
+    /// <summary>The rope hero: a red top over charcoal legs and black boots, a black eye mask, a gold diamond on the chest.</summary>
     public static readonly FigureLook DefaultHeroLook = new()
     {
         Shirt = Color.Hex("#C62828"),
-        Trousers = Color.Hex("#1E3A8A"),
-        Shoes = Color.Hex("#7F1D1D"),
+        Trousers = Color.Hex("#2B2E36"),
+        Shoes = Color.Hex("#15161A"),
         Hair = Color.Hex("#1B1B1B"),
         Cape = Color.Hex("#B71C1C"),
         Mask = Color.Hex("#111827"),
+        MaskStyle = FigureMask.EyeMask,
+        Accent = Color.Hex("#E0A82E"),
+        Boots = true,
+        LongSleeves = true,
+        Emblem = FigureEmblem.Diamond,
+        EmblemColor = Color.Hex("#F2C230"),
+        Build = FigureBuild.Athletic,
     };
 
     public static readonly Color RopeColor = Color.Hex("#E8DCC0");

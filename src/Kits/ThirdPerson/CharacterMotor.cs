@@ -442,6 +442,8 @@ public sealed class CharacterMotor : Behaviour
         animator.SetBool(CharacterAnimation.Grounded, _grounded);
         animator.SetBool(CharacterAnimation.Jump, _jumping);
         animator.SetFloat(CharacterAnimation.Speed, GroundSpeed);
+        // The walk plays up to halfway between walking and sprinting, whatever this character's own paces are.
+        if (SprintSpeed > WalkSpeed) animator.RunSpeed = (WalkSpeed + SprintSpeed) * 0.5f;
     }
 
     private (Vector3 right, Vector3 forward) Basis()

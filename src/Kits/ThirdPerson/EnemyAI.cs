@@ -18,7 +18,8 @@ namespace TetherCity.Kits.ThirdPerson;
 ///
 /// When its <see cref="Health"/> runs out it dies. With <see cref="RemoveComponentsAfterDeath"/> set it raises
 /// <see cref="DeathEvent"/> once and strips the body of its fighting parts: weapons, hit reaction, agent and
-/// collider go at once; the motor stops once the body has come to rest, and the mind goes with it.
+/// collider go at once, the body becomes a <see cref="FallenBody"/> (down onto the fixed ground under it, where
+/// it lies, then fades), and the mind goes once the body has come to rest.
 /// </summary>
 public sealed class EnemyAI : Behaviour
 {
@@ -278,6 +279,8 @@ public sealed class EnemyAI : Behaviour
         if (GetComponent<FreeClimb>() is { } climb) Destroy(climb);
         // Rays, ropes and cars pass through the body from now on.
         Motor.Collider.Enabled = false;
+        // It falls to the ground under it and lies there a while before it fades.
+        if (GetComponent<FallenBody>() is null) GameObject.AddComponent<FallenBody>();
     }
 
     /// <summary>A stripped body falls to rest, then its motor stops and the mind leaves it.</summary>

@@ -15,8 +15,8 @@ public sealed class FigureRigTests
     {
         var (host, _, rig) = FigureScene.Start();
         host.Frame(TestHost.Frame60);
-        var shoe = rig.Transform.FindDeep("ShoeLeft")!;
-        Assert.InRange(shoe.Position.Y - shoe.LossyScale.Y / 2f, -0.03f, 0.05f);
+        var shoe = rig.Transform.FindDeep("ShoeLeft")!.GameObject.GetComponent<MeshRenderer>()!;
+        Assert.InRange(shoe.Mesh.Bounds.Transformed(shoe.Transform.LocalToWorld).Min.Y, -0.03f, 0.05f);
         Assert.InRange(rig.Eyes!.Position.Y, 1.6f, 1.85f);
         Assert.True(rig.Eyes.Position.Z < At(rig, FigureBone.Head).Z, "the face is on the forward (-Z) side");
         Assert.True(At(rig, FigureBone.UpperArmLeft).X < 0f && At(rig, FigureBone.UpperArmRight).X > 0f);
@@ -59,17 +59,22 @@ public sealed class FigureRigTests
         var civilian = new FigureLook { Shirt = Color.Hex("#CC3333"), Skin = Color.Hex("#A07050") };
         var (_, _, rig) = FigureScene.Start(civilian);
         MeshRenderer Part(string name) => rig.Transform.FindDeep(name)!.GameObject.GetComponent<MeshRenderer>()!;
+        bool Shows(string name) => rig.Transform.FindDeep(name) is { } part && part.GameObject.ActiveInHierarchy;
 
         Assert.Equal(civilian.Shirt, Part("Chest").Color);
         Assert.Equal(civilian.Skin, Part("Face").Color);
-        Assert.False(Part("CapeCloth").GameObject.ActiveSelf);
-        Assert.False(Part("Mask").GameObject.ActiveSelf);
+        Assert.False(Shows("CapeCloth"));
+        Assert.False(Shows("Mask"));
 
         var hero = civilian with { Shirt = Color.Hex("#1040A0"), Cape = Color.Hex("#B01010"), Mask = Color.Black };
         rig.ApplyLook(hero);
         Assert.Equal(hero.Shirt, Part("Chest").Color);
         Assert.Equal(Color.Hex("#B01010"), Part("CapeCloth").Color);
-        Assert.True(Part("CapeCloth").GameObject.ActiveSelf);
-        Assert.True(Part("Mask").GameObject.ActiveSelf);
+        Assert.True(Shows("CapeCloth"));
+        Assert.True(Shows("Mask"));
+        // And back: the cape a civilian never wore before is put away again.
+        rig.ApplyLook(civilian);
+        Assert.False(Shows("CapeCloth"));
+        Assert.Equal(civilian.Shirt, Part("Chest").Color);
     }
 }

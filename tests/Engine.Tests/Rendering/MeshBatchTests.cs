@@ -205,7 +205,7 @@ public sealed class MeshBatchTests
                     var n = Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], partNormals));
                     var batchN = Vector3.Normalize(Vector3.TransformNormal(copy.Normals[first + v], rootNormals));
                     Assert.True(Vector3.Dot(n, batchN) > 0.9999f, $"{part.Name} normal {v}: {batchN}, the part faces {n}");
-                    Assert.Equal(color, copy.Colors[first + v]);
+                    Assert.Equal(Tinted(color, mesh.Colors, v), copy.Colors[first + v]);
                     Assert.Equal(part.Surface == SurfaceKind.Emissive ? 1f : 0f, copy.Glow[first + v].X);
                 }
                 for (int k = 0; k < mesh.Indices.Length; k += 3)
@@ -268,4 +268,8 @@ public sealed class MeshBatchTests
         }
         throw new InvalidOperationException($"{part.Name} is not in the batch");
     }
+
+    /// <summary>The part's colour as the batch writes it: times the mesh's own shade at that vertex, if it has one.</summary>
+    private static Color32 Tinted(Color32 c, Color32[]? own, int v) => own is null ? c
+        : new((byte)((c.R * own[v].R + 127) / 255), (byte)((c.G * own[v].G + 127) / 255), (byte)((c.B * own[v].B + 127) / 255), (byte)((c.A * own[v].A + 127) / 255));
 }

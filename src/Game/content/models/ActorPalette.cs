@@ -3,7 +3,7 @@ using TetherCity.Engine.Mathematics;
 
 namespace TetherCity.Game.Content.Models;
 
-/// <summary>The colours of the gangs' vehicles, the helicopter, and of everything once it has burnt.</summary>
+/// <summary>The colours of the gangs' vehicles, the helicopter, and of everything once it has burnt (the enemies' clothes are <see cref="EnemyLooks"/>).</summary>
 internal static class ActorPalette
 {
     public static readonly Color SuvPaint = Color.Hex("#17191E");
@@ -32,24 +32,16 @@ internal static class ActorPalette
     public static readonly Color Ash = Color.Hex("#3B3733");
     public static readonly Color Embers = Color.Hex("#FF6A1A");
 
-    /// <summary>What eye fire leaves of a person: black from head to toe.</summary>
+    /// <summary>What eye fire leaves of a person: black from head to toe, the clothes burnt away.</summary>
     public static readonly FigureLook BurntFigure = new()
     {
         Skin = Color.Hex("#1C1613"),
-        Shirt = Color.Hex("#231B16"),
-        Trousers = Color.Hex("#15110F"),
+        Shirt = Color.Hex("#241C17"),
+        Trousers = Color.Hex("#17120F"),
         Shoes = Color.Hex("#0D0B0A"),
         Hair = Color.Hex("#0D0B0A"),
-    };
-
-    /// <summary>The gangs' street soldiers: black jackets, dark red bandanas.</summary>
-    public static readonly FigureLook Gangster = new()
-    {
-        Skin = Color.Hex("#C68E5F"),
-        Shirt = Color.Hex("#1E1E22"),
-        Trousers = Color.Hex("#2C2F36"),
-        Shoes = Color.Hex("#101012"),
-        Hair = Color.Hex("#151515"),
-        Mask = Color.Hex("#8E1B1B"),
+        HairStyle = FigureHair.Bald,
+        Accent = Color.Hex("#120E0C"),
+        Eyes = Color.Hex("#0A0807"),
     };
 }

@@ -15,6 +15,8 @@ using TetherCity.Kits.CameraFilters;
 using TetherCity.Kits.ThirdPerson;
 using TetherCity.Kits.Traffic;
 
+using TetherCity.Game.Content.Models;
+
 namespace TetherCity.Game.Content.Sandbox;
 
 /// <summary>
@@ -23,14 +25,15 @@ namespace TetherCity.Game.Content.Sandbox;
 /// </summary>
 public static class SandboxScene
 {
+    /// <summary>The player before he turns: jeans, a light T-shirt under an open olive jacket, white trainers.</summary>
     public static readonly FigureLook CivilianLook = new()
     {
-        Shirt = Color.Hex("#E0E4EA"), Trousers = Color.Hex("#3B4A6B"), Hair = Color.Hex("#2A1C12"),
-    };
-
-    public static readonly FigureLook GangsterLook = new()
-    {
-        Shirt = Color.Hex("#20242C"), Trousers = Color.Hex("#15171C"), Skin = Color.Hex("#C99A78"), Hair = Color.Hex("#101010"),
+        Shirt = Color.Hex("#E0E4EA"),
+        Jacket = Color.Hex("#5B6B4A"),
+        Trousers = Color.Hex("#3B4A6B"),
+        Shoes = Color.Hex("#E8E6E0"),
+        Hair = Color.Hex("#2A1C12"),
+        Accent = Color.Hex("#4A3322"),
     };
 
     public static void Build(GameHost host)
@@ -77,7 +80,7 @@ public static class SandboxScene
             var at = spawn.Position + Vector3.Transform(new Vector3(-14f + i * 14f, 0f, -22f), spawn.Rotation);
             var node = city.Navigation.Nearest(at, NavArea.Walk);
             if (node >= 0) at = city.Navigation.NodePosition(node);
-            var enemy = Character(ObjectNames.Enemy, GangsterLook, at, spawn.Rotation);
+            var enemy = Character(ObjectNames.Enemy, i == 2 ? EnemyLooks.ArmedGangster : EnemyLooks.Gangster, at, spawn.Rotation);
             enemy.Tag = Tags.Enemy;
             enemy.AddComponent<Health>().Max = 60f;
             enemy.AddComponent<MeleeAttack>().TargetTag = Tags.Player;
