@@ -21,6 +21,15 @@ public sealed class TimedAdsTests : IDisposable
         return game;
     }
 
+    // The first frame waits for the fetch, up to its timeout; a test machine whose thread pool is busy with other
+    // tests may take longer than that to read the file, so frames run until the answer is in.
+    private static void Settle(HeadlessGame game)
+    {
+        game.RunFrames(1);
+        for (int i = 0; i < 600 && AdsLinker.instance!.AppliedOrigin is null; i++) game.RunFrames(1);
+        Assert.Equal(Kits.RemoteConfig.ConfigOrigin.Remote, AdsLinker.instance!.AppliedOrigin);
+    }
+
     [Fact]
     public void A_main_menu_interval_of_2_shows_on_every_second_play_through_the_sequence_the_settings_gave()
     {
@@ -28,7 +37,7 @@ public sealed class TimedAdsTests : IDisposable
         using var game = Launch("""{"mainMenuAds": 2, "AdsSequence": "3,0,0,0"}""", log);
         var loader = AdsLoader.instance!;
         Assert.False(loader.GameObject.ActiveSelf);
-        game.RunFrames(1);
+        Settle(game);
         Assert.True(loader.IsActiveAndEnabled);
         var shows = new RecordingShows();
         loader.Shows = shows;
@@ -88,7 +97,7 @@ public sealed class TimedAdsTests : IDisposable
     {
         var log = new List<string>();
         using var game = Launch("""{"isRandomAds": true, "randomAdsTime": 0}""", log);
-        game.RunFrames(1);
+        Settle(game);
         var shows = new RecordingShows();
         AdsLoader.instance!.Shows = shows;
         log.Clear();
