@@ -5,8 +5,10 @@ using TetherCity.Engine.Scene;
 namespace TetherCity.Engine.UI;
 
 /// <summary>
-/// The root of a UI tree. Layout happens at the reference size of 1920 × 1080 and the result is scaled to the
-/// window, matching width and height equally, so a wider window gets more canvas width rather than smaller text.
+/// The root of a UI tree. Layout happens at the reference size of 1920 × 1080 and the result is scaled so that
+/// the whole reference rectangle fits in the window: a 16:9 window shows it exactly, a wider one gets more
+/// canvas width and a squarer one (4:3, 16:10) more canvas height, never less of either. Screens are laid out
+/// for 1920 units across, so a window that is not as wide as 16:9 must not take canvas width away from them.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -22,8 +24,7 @@ public sealed class Canvas : Behaviour
     public static float ScaleFor(Vector2 window)
     {
         if (window.X <= 0 || window.Y <= 0) return 1f;
-        float lw = MathF.Log2(window.X / ReferenceSize.X), lh = MathF.Log2(window.Y / ReferenceSize.Y);
-        return MathF.Pow(2f, (lw + lh) / 2f);
+        return MathF.Min(window.X / ReferenceSize.X, window.Y / ReferenceSize.Y);
     }
 
     /// <summary>The canvas size in canvas units for a window of this size.</summary>

@@ -141,8 +141,9 @@ public sealed class SnapshotTests
 
         var rects = JsonDocument.Parse(Snapshot.ToJson(game.Host, "s")).RootElement.GetProperty("uiRects");
 
-        // A 10:7 window gives a canvas of 1721.1 x 1204.8 units: the button keeps its size and moves with the middle.
-        Assert.Equal([160.6, 262.4, 200, 80], RectOf(rects, "OkButton"));
+        // A 10:7 window is squarer than 16:9: its canvas keeps the 1920 units across and grows to 1344 high; the
+        // button keeps its size and moves with the middle.
+        Assert.Equal([260, 332, 200, 80], RectOf(rects, "OkButton"));
     }
 
     [Fact]

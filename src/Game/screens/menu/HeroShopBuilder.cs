@@ -30,6 +30,7 @@ public static class HeroShopBuilder
     public const string LandingPadName = "HeroLandingPad";
 
     private const float Margin = 60f;
+    private const float ArrowOffset = 310f;
     private static readonly Vector2 ActionButtonSize = new(480f, 150f);
 
     /// <summary>Fills <paramref name="panel"/> (the hero-selection panel) and puts the four heroes on the stage in front of <paramref name="mainCamera"/>.</summary>
@@ -143,9 +144,10 @@ public static class HeroShopBuilder
         BuildStatsCard(panel, view);
         BuildStatusCard(panel, view);
 
-        var left = ArrowButton(panel, "LeftArrowButton", IconShape.ArrowLeft, -340f);
+        // Clear of the stats card's right edge (560 from the left of a 1920 canvas) and of the status card.
+        var left = ArrowButton(panel, "LeftArrowButton", IconShape.ArrowLeft, -ArrowOffset);
         left.OnClick.AddListener(view.OnLeftArrowButtonClicked);
-        var right = ArrowButton(panel, "RightArrowButton", IconShape.ArrowRight, 340f);
+        var right = ArrowButton(panel, "RightArrowButton", IconShape.ArrowRight, ArrowOffset);
         right.OnClick.AddListener(view.OnRightArrowButtonClicked);
 
         var play = UiFactory.Button(panel, "HeroPlayButton", Strings.Get("Shop.Play"), Theme.PositiveButton, IconShape.Play)
