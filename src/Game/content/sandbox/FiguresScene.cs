@@ -14,41 +14,53 @@ using TetherCity.Kits.Traffic;
 namespace TetherCity.Game.Content.Sandbox;
 
 /// <summary>
-/// The "Figures" scene, for the developers: every kind of person the game draws, in daylight on a plaza, in
-/// groups the camera steps through with N (the heroes, the civilian, a crowd, the enemies, the heroes in
-/// action, and the dead). Nothing in it plays; it is where the people are looked at and measured.
+/// The "Figures" scene, for the developers: every kind of person and vehicle the game draws, in daylight on a
+/// plaza, in groups the camera steps through with N (the heroes, the civilian, a crowd, the enemies, the heroes
+/// in action, the dead, then the cars, the trucks, the gang's vehicles, the helicopter and the wrecks). Nothing
+/// in it plays; it is where the people and vehicles are looked at and measured.
 /// </summary>
-public static class FiguresScene
+public static partial class FiguresScene
 {
     public const string Name = "Figures";
 
     /// <summary>The groups in the order N steps through them; each one's objects stand around its anchor.</summary>
-    public static readonly string[] Groups = ["Heroes", "Civilian", "Crowd", "Enemies", "Action", "Deaths"];
+    public static string[] Groups => [.. PeopleGroups, .. VehicleGroups.Select(g => g.Group)];
 
-    private const float Spacing = 14f;
+    private static readonly string[] PeopleGroups = ["Heroes", "Civilian", "Crowd", "Enemies", "Action", "Deaths"];
+
+    // Apart enough that no group strays into the next one's picture.
+    private const float Spacing = 14f, VehicleSpacing = 45f;
 
     public static void Build(GameHost host)
     {
         ActorTemplates.Register(host);
         var lighting = new GameObject("FiguresLighting").AddComponent<SceneLighting>();
         lighting.SunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.8f, -0.55f));
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
-        MeshParts.Part(ground.Transform, "Paving", Color.Hex("#CBBFA8"), new Vector3(0f, 0.5f, 0f), new Vector3(200f, 1f, 200f), mesh: Mesh.Plane);
-
-        var anchors = new Transform[Groups.Length];
-        for (int i = 0; i < Groups.Length; i++)
+        var names = Groups;
+        var anchors = new Transform[names.Length];
+        var views = new FiguresView[names.Length];
+        for (int i = 0; i < names.Length; i++)
         {
-            anchors[i] = new GameObject(Groups[i]).Transform;
-            anchors[i].Position = new Vector3(i * Spacing, 0f, 0f);
+            int vehicle = i - PeopleGroups.Length;
+            anchors[i] = new GameObject(names[i]).Transform;
+            anchors[i].Position = new Vector3(vehicle < 0 ? i * Spacing : PeopleGroups.Length * Spacing + (vehicle + 1) * VehicleSpacing, 0f, 0f);
+            views[i] = vehicle < 0 ? FiguresView.Person : VehicleGroups[vehicle].View;
         }
+        // One paving under every group, reaching well past the widest picture's edges and horizon.
+        float east = anchors[^1].Position.X + 100f, west = -100f;
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3((east + west) * 0.5f, -0.5f, 0f);
+        var paving = new Vector3(east - west, 1f, 200f);
+        ground.AddComponent<BoxCollider>().Size = paving;
+        MeshParts.Part(ground.Transform, "Paving", Color.Hex("#CBBFA8"), new Vector3(0f, 0.5f, 0f), paving, mesh: Mesh.Plane);
+
         Heroes(anchors[0]);
         Civilian(anchors[1]);
         Crowd(anchors[2], new Random(host.Options.Seed * 31 + 5));
         Enemies(anchors[3]);
         Action(anchors[4]);
         Deaths(anchors[5]);
+        Vehicles(anchors, PeopleGroups.Length);
 
         var cameraObject = new GameObject("MainCamera") { Tag = Tags.MainCamera };
         var camera = cameraObject.AddComponent<Camera>();
@@ -57,6 +69,7 @@ public static class FiguresScene
         camera.FarClip = 120f;
         var steps = cameraObject.AddComponent<FiguresCamera>();
         steps.Anchors = anchors;
+        steps.Views = views;
     }
 
     private static Vector3 Row(int i, int count, float gap) => new((i - (count - 1) * 0.5f) * gap, 0f, 0f);
@@ -140,10 +153,20 @@ public static class FiguresScene
     }
 }
 
+/// <summary>How a group is framed: the height looked at above its anchor, and how far back and up the camera stands from there.</summary>
+public readonly record struct FiguresView(float Height, float Distance, float Rise)
+{
+    /// <summary>A group of people, seen whole from a few steps away.</summary>
+    public static readonly FiguresView Person = new(0.95f, 5.6f, 0.6f);
+}
+
 /// <summary>Frames one group of the figures scene after another, a press of N each.</summary>
 public sealed class FiguresCamera : Behaviour
 {
     public Transform[] Anchors = [];
+
+    /// <summary>Each anchor's framing; a group without one is framed as a person.</summary>
+    public FiguresView[] Views = [];
 
     public int Group { get; private set; }
 
@@ -159,8 +182,9 @@ public sealed class FiguresCamera : Behaviour
     private void Frame()
     {
         if (Anchors.Length == 0) return;
-        var target = Anchors[Group].Position + new Vector3(0f, 0.95f, 0f);
-        Transform.Position = target + new Vector3(0f, 0.6f, 5.6f);
+        var view = Group < Views.Length ? Views[Group] : FiguresView.Person;
+        var target = Anchors[Group].Position + new Vector3(0f, view.Height, 0f);
+        Transform.Position = target + new Vector3(0f, view.Rise, view.Distance);
         Transform.LookAt(target);
     }
 }

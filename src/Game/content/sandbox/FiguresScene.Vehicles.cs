@@ -1,0 +1,100 @@
+using System.Numerics;
+using TetherCity.Engine.Mathematics;
+using TetherCity.Engine.Scene;
+using TetherCity.Game.Content.Models;
+using TetherCity.Kits.Traffic;
+
+namespace TetherCity.Game.Content.Sandbox;
+
+/// <summary>
+/// The vehicle groups of the line-up: the traffic's six bodies, the gang's SUV and armed truck, the helicopter,
+/// and the wrecks each leaves. They are parked as looks only, nothing drives, falls or burns, so a picture of
+/// them stays the same however long the scene has run.
+/// </summary>
+public static partial class FiguresScene
+{
+    /// <summary>The paint each traffic body is shown in: colours far apart, so a shot tells them apart.</summary>
+    public static readonly (CarBody Body, string Paint)[] TrafficPaints =
+    [
+        (CarBody.Sedan, "#1E88E5"), (CarBody.Hatchback, "#E53935"), (CarBody.Van, "#F5F5F5"),
+        (CarBody.Pickup, "#FB8C00"), (CarBody.BoxTruck, "#43A047"), (CarBody.Flatbed, "#1A237E"),
+    ];
+
+    // Parked nose-out at a slant, the front and one side in view, as on a dealer's forecourt.
+    private const float ParkedYaw = 180f + 28f;
+
+    private const float CarFootprint = 3.9f, TruckFootprint = 5.6f, SuvFootprint = 4.2f, ArmedTruckFootprint = 5.4f, HelicopterFootprint = 6.2f;
+
+    private static readonly (string Group, FiguresView View)[] VehicleGroups =
+    [
+        ("Cars", VehicleView(4 * CarFootprint, 0.8f)),
+        ("Trucks", VehicleView(2 * TruckFootprint + 1.5f, 1.3f)),
+        ("Gang", VehicleView(SuvFootprint + ArmedTruckFootprint, 1.1f)),
+        ("Helicopter", VehicleView(9.5f, 1.6f)),
+        ("Wrecks", VehicleView(4 * CarFootprint + SuvFootprint, 0.7f)),
+        ("BigWrecks", VehicleView(2 * TruckFootprint + ArmedTruckFootprint + HelicopterFootprint, 1.1f)),
+    ];
+
+    /// <summary>Far enough back for a row <paramref name="span"/> wide to fill most of a wide window, a little from above.</summary>
+    private static FiguresView VehicleView(float span, float height)
+    {
+        const float halfWidthPerDistance = 0.647f; // tan(20°) × 16 / 9: the 40° camera in a wide window
+        float distance = (span * 0.5f + 1.4f) / halfWidthPerDistance;
+        return new FiguresView(height, distance, distance * 0.22f);
+    }
+
+    private static void Vehicles(Transform[] anchors, int first)
+    {
+        var cars = TrafficPaints.Where(p => CarBodies.KindOf(p.Body) == CarKind.Car).ToArray();
+        var trucks = TrafficPaints.Where(p => CarBodies.KindOf(p.Body) == CarKind.Truck).ToArray();
+
+        Park(anchors[first], [.. cars.Select(p => Slot(p.Body.ToString(), CarFootprint, root => TrafficCar(root, p.Body, p.Paint)))]);
+        Park(anchors[first + 1], [.. trucks.Select(p => Slot(p.Body.ToString(), TruckFootprint + 0.75f, root => TrafficCar(root, p.Body, p.Paint)))]);
+        Park(anchors[first + 2],
+        [
+            Slot("GangSuv", SuvFootprint, root => VehicleModels.Suv(root)),
+            Slot("ArmedTruck", ArmedTruckFootprint, root => VehicleModels.ArmedTruck(root)),
+        ]);
+        Park(anchors[first + 3], [Slot("Helicopter", HelicopterFootprint, root => VehicleModels.Helicopter(root))]);
+        Park(anchors[first + 4],
+        [
+            .. cars.Select(p => Slot(p.Body + "Wreck", CarFootprint, root => WreckModels.BurntTraffic(root, p.Body))),
+            Slot("GangSuvWreck", SuvFootprint, WreckModels.BurntSuv),
+        ]);
+        Park(anchors[first + 5],
+        [
+            .. trucks.Select(p => Slot(p.Body + "Wreck", TruckFootprint, root => WreckModels.BurntTraffic(root, p.Body))),
+            Slot("ArmedTruckWreck", ArmedTruckFootprint, WreckModels.BurntArmedTruck),
+            Slot("HelicopterWreck", HelicopterFootprint, WreckModels.Helicopter),
+        ]);
+    }
+
+    private readonly record struct ParkingSlot(string Name, float Footprint, Action<Transform> Build);
+
+    private static ParkingSlot Slot(string name, float footprint, Action<Transform> build) => new(name, footprint, build);
+
+    /// <summary>Side by side along the group's row, each in a bay as wide as it takes up at its slant.</summary>
+    private static void Park(Transform group, ParkingSlot[] slots)
+    {
+        float x = -slots.Sum(s => s.Footprint) * 0.5f;
+        foreach (var slot in slots)
+        {
+            var obj = new GameObject(slot.Name);
+            obj.Transform.SetParent(group, worldPositionStays: false);
+            obj.Transform.LocalPosition = new Vector3(x + slot.Footprint * 0.5f, 0f, 0f);
+            obj.Transform.LocalRotation = MathUtil.Euler(0f, ParkedYaw, 0f);
+            slot.Build(obj.Transform);
+            x += slot.Footprint;
+        }
+    }
+
+    // The traffic's own builder, so the car is the street's to the last light; parked under the bay's object,
+    // out of the traffic's count and with its driver off.
+    private static void TrafficCar(Transform bay, CarBody body, string paint)
+    {
+        var car = TrafficCarBuilder.Build(new CarStyle(body, Color.Hex(paint)), bay.Position, bay.Rotation, drivable: false, name: body + "Car");
+        car.CountsInTraffic = false;
+        if (car.TrafficDriver is { } driver) driver.Enabled = false;
+        car.Transform.SetParent(bay, worldPositionStays: true);
+    }
+}
