@@ -14,7 +14,7 @@ namespace TetherCity.Game.Content.Sandbox;
 public static partial class FiguresScene
 {
     /// <summary>The paint each traffic body is shown in: colours far apart, so a shot tells them apart.</summary>
-    public static readonly (CarBody Body, string Paint)[] TrafficPaints =
+    private static readonly (CarBody Body, string Paint)[] TrafficPaints =
     [
         (CarBody.Sedan, "#1E88E5"), (CarBody.Hatchback, "#E53935"), (CarBody.Van, "#F5F5F5"),
         (CarBody.Pickup, "#FB8C00"), (CarBody.BoxTruck, "#43A047"), (CarBody.Flatbed, "#1A237E"),
@@ -23,50 +23,49 @@ public static partial class FiguresScene
     // Parked nose-out at a slant, the front and one side in view, as on a dealer's forecourt.
     private const float ParkedYaw = 180f + 28f;
 
-    private const float CarFootprint = 3.9f, TruckFootprint = 5.6f, SuvFootprint = 4.2f, ArmedTruckFootprint = 5.4f, HelicopterFootprint = 6.2f;
+    // How wide each takes up across the row at that slant (the live helicopter: its rotor's reach).
+    private const float CarFootprint = 3.9f, TruckFootprint = 5.6f, SuvFootprint = 4.2f, ArmedTruckFootprint = 5.4f,
+        HelicopterFootprint = 6.2f, RotorFootprint = 9.5f;
 
-    private static readonly (string Group, FiguresView View)[] VehicleGroups =
+    private static readonly (CarBody Body, string Paint)[] Cars = [.. TrafficPaints.Where(p => CarBodies.KindOf(p.Body) == CarKind.Car)];
+    private static readonly (CarBody Body, string Paint)[] Trucks = [.. TrafficPaints.Where(p => CarBodies.KindOf(p.Body) == CarKind.Truck)];
+
+    /// <summary>The vehicle groups in the order N reaches them after the people: what each parks, and the height it is framed at.</summary>
+    private static readonly (string Group, float Height, ParkingSlot[] Slots)[] VehicleGroups =
     [
-        ("Cars", VehicleView(4 * CarFootprint, 0.8f)),
-        ("Trucks", VehicleView(2 * TruckFootprint + 1.5f, 1.3f)),
-        ("Gang", VehicleView(SuvFootprint + ArmedTruckFootprint, 1.1f)),
-        ("Helicopter", VehicleView(9.5f, 1.6f)),
-        ("Wrecks", VehicleView(4 * CarFootprint + SuvFootprint, 0.7f)),
-        ("BigWrecks", VehicleView(2 * TruckFootprint + ArmedTruckFootprint + HelicopterFootprint, 1.1f)),
+        ("Cars", 0.8f, [.. Cars.Select(p => Slot(p.Body.ToString(), CarFootprint, root => TrafficCar(root, p.Body, p.Paint)))]),
+        ("Trucks", 1.3f, [.. Trucks.Select(p => Slot(p.Body.ToString(), TruckFootprint + 0.75f, root => TrafficCar(root, p.Body, p.Paint)))]),
+        ("Gang", 1.1f,
+        [
+            Slot("GangSuv", SuvFootprint, root => VehicleModels.Suv(root)),
+            Slot("ArmedTruck", ArmedTruckFootprint, root => VehicleModels.ArmedTruck(root)),
+        ]),
+        ("Helicopter", 1.6f, [Slot("Helicopter", RotorFootprint, root => VehicleModels.Helicopter(root))]),
+        ("Wrecks", 0.7f,
+        [
+            .. Cars.Select(p => Slot(p.Body + "Wreck", CarFootprint, root => WreckModels.BurntTraffic(root, p.Body))),
+            Slot("GangSuvWreck", SuvFootprint, WreckModels.BurntSuv),
+        ]),
+        ("BigWrecks", 1.1f,
+        [
+            .. Trucks.Select(p => Slot(p.Body + "Wreck", TruckFootprint, root => WreckModels.BurntTraffic(root, p.Body))),
+            Slot("ArmedTruckWreck", ArmedTruckFootprint, WreckModels.BurntArmedTruck),
+            Slot("HelicopterWreck", HelicopterFootprint, WreckModels.Helicopter),
+        ]),
     ];
 
-    /// <summary>Far enough back for a row <paramref name="span"/> wide to fill most of a wide window, a little from above.</summary>
-    private static FiguresView VehicleView(float span, float height)
+    /// <summary>Far enough back for the whole row to fill most of a wide window, a little from above.</summary>
+    private static FiguresView VehicleView(int group)
     {
         const float halfWidthPerDistance = 0.647f; // tan(20°) × 16 / 9: the 40° camera in a wide window
-        float distance = (span * 0.5f + 1.4f) / halfWidthPerDistance;
+        var (_, height, slots) = VehicleGroups[group];
+        float distance = (slots.Sum(s => s.Footprint) * 0.5f + 1.4f) / halfWidthPerDistance;
         return new FiguresView(height, distance, distance * 0.22f);
     }
 
     private static void Vehicles(Transform[] anchors, int first)
     {
-        var cars = TrafficPaints.Where(p => CarBodies.KindOf(p.Body) == CarKind.Car).ToArray();
-        var trucks = TrafficPaints.Where(p => CarBodies.KindOf(p.Body) == CarKind.Truck).ToArray();
-
-        Park(anchors[first], [.. cars.Select(p => Slot(p.Body.ToString(), CarFootprint, root => TrafficCar(root, p.Body, p.Paint)))]);
-        Park(anchors[first + 1], [.. trucks.Select(p => Slot(p.Body.ToString(), TruckFootprint + 0.75f, root => TrafficCar(root, p.Body, p.Paint)))]);
-        Park(anchors[first + 2],
-        [
-            Slot("GangSuv", SuvFootprint, root => VehicleModels.Suv(root)),
-            Slot("ArmedTruck", ArmedTruckFootprint, root => VehicleModels.ArmedTruck(root)),
-        ]);
-        Park(anchors[first + 3], [Slot("Helicopter", HelicopterFootprint, root => VehicleModels.Helicopter(root))]);
-        Park(anchors[first + 4],
-        [
-            .. cars.Select(p => Slot(p.Body + "Wreck", CarFootprint, root => WreckModels.BurntTraffic(root, p.Body))),
-            Slot("GangSuvWreck", SuvFootprint, WreckModels.BurntSuv),
-        ]);
-        Park(anchors[first + 5],
-        [
-            .. trucks.Select(p => Slot(p.Body + "Wreck", TruckFootprint, root => WreckModels.BurntTraffic(root, p.Body))),
-            Slot("ArmedTruckWreck", ArmedTruckFootprint, WreckModels.BurntArmedTruck),
-            Slot("HelicopterWreck", HelicopterFootprint, WreckModels.Helicopter),
-        ]);
+        for (int i = 0; i < VehicleGroups.Length; i++) Park(anchors[first + i], VehicleGroups[i].Slots);
     }
 
     private readonly record struct ParkingSlot(string Name, float Footprint, Action<Transform> Build);

@@ -44,7 +44,7 @@ public static partial class FiguresScene
             int vehicle = i - PeopleGroups.Length;
             anchors[i] = new GameObject(names[i]).Transform;
             anchors[i].Position = new Vector3(vehicle < 0 ? i * Spacing : PeopleGroups.Length * Spacing + (vehicle + 1) * VehicleSpacing, 0f, 0f);
-            views[i] = vehicle < 0 ? FiguresView.Person : VehicleGroups[vehicle].View;
+            views[i] = vehicle < 0 ? FiguresView.Person : VehicleView(vehicle);
         }
         // One paving under every group, reaching well past the widest picture's edges and horizon.
         float east = anchors[^1].Position.X + 100f, west = -100f;
