@@ -5,4 +5,5 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 scripts/setup.sh
 dotnet build TetherCity.slnx -c Release -nologo -v quiet
-dotnet test TetherCity.slnx -c Release --no-build -nologo -v quiet "$@"
+# Failures print their message and stack; passing tests stay quiet.
+dotnet test TetherCity.slnx -c Release --no-build -nologo -v quiet --logger "console;verbosity=minimal" "$@"
