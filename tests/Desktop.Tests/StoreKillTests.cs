@@ -163,7 +163,8 @@ public sealed class StoreKillTests
             Sleep(kill.After - launched.Elapsed);
             killed = KillNow(process);
             process.WaitForExit();
-            if (firstLine.Wait(Limit) && firstLine.Result is { } early) startPrefs = PrefsOf(early);
+            // A kill in the middle of writing the first snapshot leaves half a line, which tells nothing of the store.
+            if (firstLine.Wait(Limit) && firstLine.Result is { } early && TryPrefsOf(early, out var seen)) startPrefs = seen;
         }
         if (!killed && firstLine.Wait(Limit) && firstLine.Result is { } line)
         {
@@ -187,6 +188,20 @@ public sealed class StoreKillTests
         var exit = killed && process.ExitCode == 137 ? ExitCode.Killed : process.ExitCode == 0 ? ExitCode.Quit : ExitCode.Other;
         if (exit == ExitCode.Other) throw new Xunit.Sdk.XunitException($"the game ended with exit code {process.ExitCode}: {errors.Result}");
         return new RoundEnd(exit, saving);
+    }
+
+    private static bool TryPrefsOf(string snapshot, out JsonElement prefs)
+    {
+        try
+        {
+            prefs = PrefsOf(snapshot);
+            return true;
+        }
+        catch (JsonException)
+        {
+            prefs = default;
+            return false;
+        }
     }
 
     private static JsonElement PrefsOf(string snapshot)
