@@ -10,9 +10,10 @@ public static class Physics
 
     public static Vector3 Gravity { get => World.Gravity; set => World.Gravity = value; }
 
+    /// <summary>The nearest collider along the ray; with <paramref name="ignoring"/>, colliders under that transform are looked through.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = -1, bool hitTriggers = false) =>
-        World.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
+        int layerMask = -1, bool hitTriggers = false, Scene.Transform? ignoring = null) =>
+        World.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers, ignoring);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = -1,
         bool hitTriggers = false) =>

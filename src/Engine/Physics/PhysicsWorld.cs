@@ -44,6 +44,8 @@ public sealed class PhysicsWorld : IHostSystem
     private bool _stepping;
     private int _queryMask;
     private bool _queryTriggers;
+    // Set for one ray cast only: its colliders under this transform are looked through (a caster's own body).
+    private Transform? _queryIgnoring;
 
     private PhysicsWorld(GameHost host)
     {
@@ -273,15 +275,17 @@ public sealed class PhysicsWorld : IHostSystem
     /// starts inside is not hit.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = -1, bool hitTriggers = false)
+        int layerMask = -1, bool hitTriggers = false, Transform? ignoring = null)
     {
         hit = default;
         if (!CanCast(direction, maxDistance, out var dir)) return false;
         EnsureSynced();
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
-        if (!_engine.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre, _rayPost, out var proxy, out var normal, out var lambda))
-            return false;
+        _queryIgnoring = ignoring;
+        bool found = _engine.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre, _rayPost, out var proxy, out var normal, out var lambda);
+        _queryIgnoring = null;
+        if (!found) return false;
         if (proxy is not RigidBodyShape shape || BodyEntry.ColliderOf(shape) is not { } collider) return false;
         hit = new RaycastHit(collider, origin + (Vector3)dir * lambda, normal, lambda);
         return true;
@@ -370,7 +374,8 @@ public sealed class PhysicsWorld : IHostSystem
     {
         if (proxy is not RigidBodyShape shape || BodyEntry.ColliderOf(shape) is not { } c) return false;
         // The world may not have seen a deactivation or disable this frame; the collider itself knows.
-        return c.IsLive && (_queryTriggers || !c.IsTrigger) && (_queryMask & (1 << (c.GameObject.Layer & 31))) != 0;
+        return c.IsLive && (_queryTriggers || !c.IsTrigger) && (_queryMask & (1 << (c.GameObject.Layer & 31))) != 0
+            && (_queryIgnoring is null || !c.Transform.IsChildOf(_queryIgnoring));
     }
 
     /// <summary>Queries see colliders added this frame and bodies moved by code; a full check at most once a frame.</summary>

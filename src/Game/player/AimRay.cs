@@ -11,15 +11,6 @@ namespace TetherCity.Game.Player;
 internal static class AimRay
 {
     /// <summary>The nearest collider along the ray that is not part of <paramref name="self"/>.</summary>
-    public static bool Cast(Vector3 origin, Vector3 direction, float maxDistance, Transform? self, out RaycastHit hit)
-    {
-        foreach (var candidate in Physics.RaycastAll(origin, direction, maxDistance))
-        {
-            if (self is not null && candidate.Transform.IsChildOf(self)) continue;
-            hit = candidate;
-            return true;
-        }
-        hit = default;
-        return false;
-    }
+    public static bool Cast(Vector3 origin, Vector3 direction, float maxDistance, Transform? self, out RaycastHit hit) =>
+        Physics.Raycast(origin, direction, out hit, maxDistance, ignoring: self);
 }

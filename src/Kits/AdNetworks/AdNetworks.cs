@@ -11,8 +11,8 @@ namespace TetherCity.Kits.AdNetworks;
 public sealed class AdNetworks : IHostSystem
 {
     private readonly GameHost _host;
-    private readonly List<(double due, long order, Action answer)> _posted = new();
-    private long _order;
+    private readonly List<(double due, Action answer)> _posted = new();
+    private readonly List<(double due, Action answer)> _due = new();
 
     private AdNetworks(GameHost host, AdNetworkSettings settings)
     {
@@ -67,7 +67,10 @@ public sealed class AdNetworks : IHostSystem
     internal void Post(double delaySeconds, Action answer)
     {
         double due = _host.Clock.WallTime + Math.Max(0.0, delaySeconds);
-        _posted.Add((due, _order++, answer));
+        // Kept in the order they fall due, as posted among equals, so the frame takes the due ones off the front.
+        int at = _posted.Count;
+        while (at > 0 && _posted[at - 1].due > due) at--;
+        _posted.Insert(at, (due, answer));
     }
 
     /// <summary>
@@ -79,22 +82,23 @@ public sealed class AdNetworks : IHostSystem
     void IHostSystem.EarlyUpdate()
     {
         GameFrameStarted?.Invoke();
-        if (_posted.Count == 0) return;
-        double now = _host.Clock.WallTime;
-        // In the order they fell due, then as posted; an answer may post more, which wait for a later frame.
-        var due = _posted.Where(p => p.due <= now + 1e-9).OrderBy(p => p.due).ThenBy(p => p.order).ToList();
-        if (due.Count == 0) return;
-        _posted.RemoveAll(p => p.due <= now + 1e-9);
-        for (int i = 0; i < due.Count; i++)
+        double now = _host.Clock.WallTime + 1e-9;
+        int count = 0;
+        while (count < _posted.Count && _posted[count].due <= now) count++;
+        if (count == 0) return;
+        // An answer may post more, which wait for a later frame.
+        _due.Clear();
+        for (int i = 0; i < count; i++) _due.Add(_posted[i]);
+        _posted.RemoveRange(0, count);
+        for (int i = 0; i < _due.Count; i++)
         {
-            // An answer that puts a full-screen ad up holds the game: the rest wait for the next frame it runs.
+            // An answer that puts a full-screen ad up holds the game: the rest wait, first, for the next frame it runs.
             if (_host.Hold.IsHeld)
             {
-                _posted.AddRange(due.Skip(i));
+                _posted.InsertRange(0, _due.GetRange(i, _due.Count - i));
                 return;
             }
-            var answer = due[i].answer;
-            try { answer(); }
+            try { _due[i].answer(); }
             catch (Exception e) when (_host.Options.CatchComponentExceptions)
             {
                 _host.Log.Error($"An ad network's answer failed in the game: {e}");

@@ -71,6 +71,27 @@ public sealed class RaycastTests
         Assert.Equal(["glass", "wall"], physics.RaycastAll(Vector3.Zero, -Vector3.UnitZ).Select(h => h.GameObject.Name));
     }
 
+    [Fact]
+    public void A_ray_looks_through_the_colliders_it_is_told_to_ignore_for_that_cast_only()
+    {
+        BoxCollider arm = null!;
+        var host = PhysicsScene.Start(() =>
+        {
+            var body = PhysicsScene.Box("body", new Vector3(0, 0, -2), new Vector3(1, 1, 1));
+            arm = PhysicsScene.Box("arm", new Vector3(0, 0, -4), new Vector3(1, 1, 1));
+            arm.Transform.SetParent(body.Transform, worldPositionStays: true);
+            PhysicsScene.Box("wall", new Vector3(0, 0, -8), new Vector3(2, 2, 2));
+        });
+        var physics = PhysicsWorld.For(host);
+        var body = arm.Transform.Parent!;
+        Assert.True(physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out var hit, ignoring: body));
+        Assert.Equal("wall", hit.GameObject.Name);
+        // The next cast, told nothing, sees the body again.
+        Assert.True(physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out hit));
+        Assert.Equal("body", hit.GameObject.Name);
+        Assert.False(physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out _, maxDistance: 6f, ignoring: body));
+    }
+
     [Theory]
     [InlineData("deactivate")]
     [InlineData("destroy")]
