@@ -170,6 +170,9 @@ public sealed class StoreKillTests
         {
             var sawStart = Stopwatch.StartNew();
             startPrefs = PrefsOf(line);
+            // Stamped as it arrives: a kill that came too late must not make the saves look as slow as its delay.
+            var secondLine = process.StandardOutput.ReadLineAsync();
+            var secondAt = secondLine.ContinueWith(_ => sawStart.Elapsed, TaskContinuationOptions.ExecuteSynchronously);
             if (kill is { FromLaunch: false })
             {
                 Sleep(kill.After - sawStart.Elapsed);
@@ -177,8 +180,7 @@ public sealed class StoreKillTests
             }
             if (!killed)
             {
-                var secondLine = process.StandardOutput.ReadLineAsync();
-                if (secondLine.Wait(Limit) && secondLine.Result is not null) saving = sawStart.Elapsed;
+                if (secondLine.Wait(Limit) && secondLine.Result is not null) saving = secondAt.Result;
                 if (!process.WaitForExit(Limit)) throw new TimeoutException($"the game did not end within {Limit}");
             }
         }
