@@ -11,6 +11,9 @@ namespace TetherCity.Engine.Desktop.Platform;
 /// </summary>
 public sealed class DisplayProbe : IDisposable
 {
+    private const int ConnectAttempts = 4;
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(150);
+
     private IntPtr _connection;
 
     private DisplayProbe(IntPtr connection) => _connection = connection;
@@ -32,7 +35,14 @@ public sealed class DisplayProbe : IDisposable
         }
         try
         {
-            var connection = XOpenDisplay(display);
+            // A live server that is very busy (Xvfb with every core taken) can turn one connection away; a display
+            // that is not there turns every one away, and costs only the short wait to be sure.
+            var connection = IntPtr.Zero;
+            for (int attempt = 0; attempt < ConnectAttempts && connection == IntPtr.Zero; attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(RetryDelay);
+                connection = XOpenDisplay(display);
+            }
             if (connection == IntPtr.Zero) problem = $"the display \"{display}\" does not answer";
             return new DisplayProbe(connection);
         }
