@@ -216,6 +216,11 @@ public sealed class MissionBot : IDisposable
                MathF.Abs(top.Point.Y - roofY) < 1.5f;
     }
 
+    private readonly HashSet<Vector3> _roofWalks = [];
+
+    /// <summary>Whether the walk across the roofs to this checkpoint was tried already (true from the second ask).</summary>
+    public bool TriedRoofWalk(Vector3 checkpoint) => !_roofWalks.Add(checkpoint);
+
     /// <summary>Whether a throw would be taken now: rope ready, hero standing, energy on the bar.</summary>
     public bool CanThrow => Rope.RopeButtonCanClick && Motor.IsGrounded && Ui.RopeFillBar!.FillAmount > 0.1f;
 

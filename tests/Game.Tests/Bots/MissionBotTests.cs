@@ -52,6 +52,8 @@ public sealed class MissionBotTests
         bot.Require(() => bot.Ui.LevelCompleteMainPanel is { ActiveInHierarchy: true }, 3f, "the level-complete card");
         Assert.Contains(bot.Host.World.Walk(), o => o.Name == "LevelCompleteMainPanel" && UiQuery.IsVisible(o));
         if (level < 15) Assert.Equal(0, bot.Host.Prefs.GetInt($"Level{level + 1}_isLocked", 1));
+        // Both took two throws for their roofs while a throw at a roof left the hero clinging under its edge.
+        if (level is 6 or 13) Assert.True(bot.RoofThrows < 2, $"mission {level} took {bot.RoofThrows} throws for its roof checkpoints");
     }
 
     /// <summary>The bot for the mission's kind of goal, from the handover until it is won or the time is up.</summary>
@@ -83,6 +85,16 @@ public sealed class MissionBotTests
                 if (bot.RoofAim(at) is { } aim) bot.ThrowAt(aim);
                 else { bot.WalkTo(() => at, 12f, 3f); continue; }
             }
+            // On a roof with the checkpoint on another at the same height: try the roofs first, as a player
+            // would, and throw only if the way across drops him to the street.
+            else if (bot.Position.Y > 2f && MathF.Abs(at.Y - bot.Position.Y) < 1f && !bot.TriedRoofWalk(at))
+            {
+                float roof = bot.Position.Y;
+                int was = hero.CurrentCheckPoint;
+                bot.WalkTo(() => at, 0.6f, 25f, stop: () => hero.CurrentCheckPoint != was || bot.Ended || bot.Position.Y < roof - 2f);
+                if (hero.CurrentCheckPoint != reaching) TallyCheckpoint(bot, reaching, at, ref throwsBefore);
+                continue;
+            }
             // Far off at about his height: a throw only when the crosshair says it lands near the checkpoint.
             else if (MissionBot.Flat(at - bot.Position).Length() > 30f && bot.NearAim(at, 15f) is { } near) bot.ThrowAt(near);
             int before = hero.CurrentCheckPoint;
@@ -98,7 +110,7 @@ public sealed class MissionBotTests
         throwsBefore = bot.Throws;
         bool roof = at.Y > 2f;
         if (roof) bot.RoofThrows += spent;
-        bot.Log?.Invoke($"checkpoint {index + 1} ({(roof ? $"roof at {at.Y:0.0} m" : "street")}): {spent} throws; roof throws so far {bot.RoofThrows}");
+        bot.Log?.Invoke($"checkpoint {index + 1} at {at.X:0}, {at.Z:0} ({(roof ? $"roof at {at.Y:0.0} m" : "street")}): {spent} throws; roof throws so far {bot.RoofThrows}");
     }
 
     private static void PullTraffic(MissionBot bot, float started)
