@@ -51,7 +51,7 @@ public static class FrameReport
         string start = s.Mission is null ? "" : $"After {s.ReadyFrames} frames of the intro and the transformation, ";
         string ended = s.EndedFrames > 0 ? $" **The mission had ended on {s.EndedFrames} of the frames.**" : "";
         output.WriteLine($"{start}{s.Account}. Per frame: {s.Draws / n:0} mesh draws, {s.Triangles / n:0} triangles, {s.Lines / n:0.0} lines, "
-            + $"{s.UiCommands / n:0} UI commands, {s.Culled / n:0} renderers culled; of the recorded frames {Share(s.WithRope, s.Looked)} show a rope, "
+            + $"{s.UiCommands / n:0} UI commands ({s.UiRebuilt / n:0.0} rebuilt, the buffers laid out anew on {Share(s.UiRelaid, s.Count)} of the frames), {s.Culled / n:0} renderers culled; of the recorded frames {Share(s.WithRope, s.Looked)} show a rope, "
             + $"{Share(s.WithBeam, s.Looked)} a beam, {Share(s.WithBlur, s.Looked)} the blur. {s.KiBAllocated:0.0} KiB allocated a frame "
             + $"({s.KiBAllocatedDrawing:0.0} KiB of it drawing) on frames not recorded; GC during the run: {s.Gen0} gen0, {s.Gen2} gen2.{ended}");
         output.WriteLine();

@@ -30,6 +30,8 @@ public sealed class SceneFrames(string label, MissionRecord? mission, int count)
     public double Triangles { get; private set; }
     public double Lines { get; private set; }
     public double UiCommands { get; private set; }
+    public double UiRebuilt { get; private set; }
+    public int UiRelaid { get; private set; }
     public double Culled { get; private set; }
     public int EndedFrames { get; set; }
     public int Gen0 { get; set; }
@@ -57,6 +59,8 @@ public sealed class SceneFrames(string label, MissionRecord? mission, int count)
         Triangles += stats.Triangles;
         Lines += stats.Lines;
         UiCommands += stats.UiCommands;
+        UiRebuilt += stats.UiRebuilt;
+        if (stats.UiRelaid) UiRelaid++;
         Culled += stats.CulledObjects;
     }
 

@@ -183,6 +183,7 @@ public sealed class DesktopBackend : IFrameBackend
             UiDraws = _ui.LastSubmission.Batching.Batches,
             UiTriangles = _ui.LastSubmission.Batching.Indices / 3,
             UiRebuilt = _ui.LastSubmission.Batching.Rebuilt,
+            UiRelaid = _ui.LastSubmission.Batching.Relaid,
             DrawAllocatedBytes = allocatedAfter - allocated,
         };
     }

@@ -46,6 +46,9 @@ public readonly record struct FrameStats
     /// <summary>UI elements whose triangles were built again this frame (the rest were kept from the last).</summary>
     public int UiRebuilt { get; init; }
 
+    /// <summary>Whether the UI's buffers were laid out and sent whole this frame (an element came, went or changed its size).</summary>
+    public bool UiRelaid { get; init; }
+
     public int Cameras { get; init; }
 
     /// <summary>Managed bytes allocated while drawing this frame (the goal is none).</summary>
