@@ -20,7 +20,7 @@ public sealed class VehicleLookTests(ITestOutputHelper output)
     {
         { "Sedan", 800, 24 }, { "Hatchback", 800, 24 }, { "Van", 800, 24 }, { "Pickup", 850, 28 },
         { "BoxTruck", 1200, 32 }, { "Flatbed", 1250, 36 },
-        { "gang SUV", 1100, 36 }, { "gang muscle", 1100, 36 }, { "gang van", 1100, 36 }, { "armed truck", 1700, 48 }, { "helicopter", 2200, 40 },
+        { "gang SUV", 1100, 36 }, { "gang muscle", 1100, 36 }, { "gang van", 1100, 36 }, { "armed truck", 1700, 48 }, { "helicopter", 1600, 24 },
         { ActorTemplates.WreckOf(CarBody.Sedan), 800, 24 }, { ActorTemplates.WreckOf(CarBody.Pickup), 850, 28 },
         { ActorTemplates.WreckOf(CarBody.Flatbed), 1250, 36 }, { ActorTemplates.GangsterCarWreck, 1100, 36 },
         { ActorTemplates.GangsterCarWreckOf(GangCarBody.Muscle), 1100, 36 }, { ActorTemplates.GangsterCarWreckOf(GangCarBody.PanelVan), 1100, 36 },
@@ -29,7 +29,8 @@ public sealed class VehicleLookTests(ITestOutputHelper output)
 
     /// <summary>
     /// Every vehicle and wreck stays within its build budget: the triangles and parts its one batch draws
-    /// (so one draw call a vehicle, whatever its parts), and nothing drawn outside the batch.
+    /// (so one draw call a vehicle, whatever its parts), and nothing drawn outside the batch but the
+    /// helicopter's faint rotor disc.
     /// </summary>
     [Theory]
     [MemberData(nameof(Budgets))]
@@ -42,10 +43,15 @@ public sealed class VehicleLookTests(ITestOutputHelper output)
         Assert.NotNull(batch);
         batch.Refresh();
         var drawn = batch.Parts.Where(p => p.IsDrawnByBatch).ToList();
-        var alone = root.GetComponentsInChildren<MeshRenderer>()
-            .Where(r => r.IsDrawn && !r.IsDrawnByBatch && r.GetComponentInParent<ParticleEmitter>() is null).Select(r => r.Name).ToList();
+        var apart = root.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.IsDrawn && !r.IsDrawnByBatch && r.GetComponentInParent<ParticleEmitter>() is null).ToList();
+        // A see-through part cannot join the batch: the helicopter's rotor blur is the one allowed a draw of its own.
+        var seeThrough = apart.Where(r => r.Surface == SurfaceKind.Transparent).ToList();
+        var alone = apart.Except(seeThrough).Select(r => r.Name).ToList();
         Assert.True(alone.Count == 0, $"{model}: drawn outside its batch: {string.Join(", ", alone)}");
-        output.WriteLine($"{model}: {batch.Triangles} triangles, {drawn.Count} parts, 1 draw");
+        Assert.True(seeThrough.Count <= (model == "helicopter" ? 1 : 0), $"{model}: see-through parts drawn apart: {string.Join(", ", seeThrough.Select(r => r.Name))}");
+        Assert.All(seeThrough, r => Assert.True(r.Mesh.Indices.Length / 3 <= 48, $"{model}: {r.Name} is {r.Mesh.Indices.Length / 3} triangles"));
+        output.WriteLine($"{model}: {batch.Triangles} triangles, {drawn.Count} parts, {1 + seeThrough.Count} draws");
         Assert.True(batch.Triangles <= maxTriangles && drawn.Count <= maxParts,
             $"{model}: {batch.Triangles} triangles in {drawn.Count} parts, the budget {maxTriangles} in {maxParts}");
         // Bodies are built from the shared meshes of their shape, not made anew for every car.

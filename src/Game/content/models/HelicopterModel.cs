@@ -3,6 +3,7 @@ using TetherCity.Engine.Animation;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
+using TetherCity.Game.Actors.Effects;
 using TetherCity.Kits.Traffic.Bodies;
 using static TetherCity.Engine.Rendering.MeshParts;
 using P = TetherCity.Game.Content.Models.VehiclePalette;
@@ -69,6 +70,11 @@ internal static class HelicopterModel
         main.Axis = Vector3.UnitY;
         main.DegreesPerSecond = 900f;
         Part(hub, "Blades", Color.White, Vector3.Zero, Vector3.One, mesh: m.Rotor);
+        // The blur of the blades at speed: see-through, so drawn on its own, and gone once the rotor slows.
+        var disc = Part(root, "RotorDisc", P.RotorBlur, RotorHub - new Vector3(0f, 0.07f, 0f), Vector3.One, mesh: m.RotorDisc, surface: SurfaceKind.Transparent);
+        var blur = root.GameObject.AddComponent<RotorBlur>();
+        blur.Rotor = main;
+        blur.Disc = disc;
 
         var tailHub = Anchor(root, "TailRotor", TailHub);
         var tail = tailHub.GameObject.AddComponent<Spinner>();
@@ -112,15 +118,27 @@ internal static class HelicopterModel
         // Red to port (left, -X), green to starboard, on the tips of the stabiliser.
         foreach (var (side, colour) in new[] { (-1f, P.Beacon), (1f, P.NavGreen) })
             Glow(root, side < 0f ? "NavLightLeft" : "NavLightRight", colour, new(side * 1.07f, 2.16f, 4.78f), new(0.05f, 0.1f, 0.14f));
-        Glow(root, "Strobe", P.Strobe, new(0f, 3.3f, 6.3f), new(0.1f, 0.08f, 0.14f));
+        // The white strobe on the fin flashes, and the red beacons above and below turn by in their own time.
+        Flashing(Glow(root, "Strobe", P.Strobe, new(0f, 3.3f, 6.3f), new(0.1f, 0.08f, 0.14f)), 1.1f, 0f);
         Glow(root, "TailLight", P.Strobe, new(0f, 2.12f, 6.03f), new(0.08f, 0.08f, 0.05f));
-        Glow(root, "Beacon", P.Beacon, new(0f, 3.02f, 1.55f), new(0.16f, 0.09f, 0.16f));
-        Glow(root, "BellyBeacon", P.Beacon, new(0f, 0.62f, 1.1f), new(0.14f, 0.07f, 0.14f));
+        Flashing(Glow(root, "Beacon", P.Beacon, new(0f, 3.02f, 1.55f), new(0.16f, 0.09f, 0.16f)), 0.9f, 0.5f);
+        Flashing(Glow(root, "BellyBeacon", P.Beacon, new(0f, 0.62f, 1.1f), new(0.14f, 0.07f, 0.14f)), 0.9f, 0f);
         Glow(root, "LandingLight", P.Headlight, new(0f, 0.76f, -2.2f), new(0.26f, 0.08f, 0.2f), MathUtil.Euler(-30f, 0f, 0f));
     }
 
-    private static void Glow(Transform root, string name, Color colour, Vector3 at, Vector3 size, Quaternion? rotation = null) =>
-        Part(root, name, colour, at, size, rotation, surface: SurfaceKind.Emissive).CastShadows = false;
+    private static MeshRenderer Glow(Transform root, string name, Color colour, Vector3 at, Vector3 size, Quaternion? rotation = null)
+    {
+        var lamp = Part(root, name, colour, at, size, rotation, surface: SurfaceKind.Emissive);
+        lamp.CastShadows = false;
+        return lamp;
+    }
+
+    private static void Flashing(MeshRenderer lamp, float period, float offset)
+    {
+        var strobe = lamp.GameObject.AddComponent<Strobe>();
+        strobe.Period = period;
+        strobe.Offset = offset;
+    }
 
     private static HelicopterMeshes Build()
     {
@@ -144,7 +162,7 @@ internal static class HelicopterModel
         Scorch(scorch);
 
         return new HelicopterMeshes(shell.Build("HeliShell"), glass.Build("HeliGlass"), livery.Build("HeliLivery"), trim.Build("HeliTrim"), scorch.Build("HeliScorch"),
-            RotorMesh("HeliRotor", droop: 2.2f), RotorMesh("HeliRotorDrooped", droop: 9f, struck: true), TailRotorMesh());
+            RotorMesh("HeliRotor", droop: 2.2f), RotorMesh("HeliRotorDrooped", droop: 9f, struck: true), TailRotorMesh(), DiscMesh());
     }
 
     private static void Canopy(ShapeBuilder g)
@@ -262,6 +280,20 @@ internal static class HelicopterModel
         return b.Build(name);
     }
 
+    private static Mesh DiscMesh()
+    {
+        var b = new ShapeBuilder();
+        var rim = new Vector3[24];
+        for (int i = 0; i < rim.Length; i++)
+        {
+            float a = MathF.Tau * i / rim.Length;
+            rim[i] = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * RotorRadius;
+        }
+        b.Face(rim, Vector3.UnitY, Color32.White);
+        b.Face(rim, -Vector3.UnitY, Color32.White);
+        return b.Build("HeliRotorDisc");
+    }
+
     private static Mesh TailRotorMesh()
     {
         var b = new ShapeBuilder();
@@ -276,4 +308,4 @@ internal static class HelicopterModel
 }
 
 /// <summary>The shared meshes of the helicopter, live and burnt.</summary>
-internal sealed record HelicopterMeshes(Mesh Shell, Mesh Glass, Mesh Livery, Mesh Trim, Mesh Scorch, Mesh Rotor, Mesh DroopedRotor, Mesh TailRotor);
+internal sealed record HelicopterMeshes(Mesh Shell, Mesh Glass, Mesh Livery, Mesh Trim, Mesh Scorch, Mesh Rotor, Mesh DroopedRotor, Mesh TailRotor, Mesh RotorDisc);
