@@ -200,11 +200,18 @@ internal static class HelicopterModel
     private static void Scorch(ShapeBuilder s)
     {
         var w = Color32.White;
-        Loft.Patch(s, Fuselage, BottomChamfer, TopChamfer, 1, -0.9f, 0.6f, 0.05f, 0.4f, w, 0.02f);
-        Loft.Patch(s, Fuselage, BottomChamfer, TopChamfer, 0, -0.4f, 1.3f, 0.1f, 0.9f, w, 0.02f);
-        Loft.Patch(s, Fuselage, BottomChamfer, TopChamfer, 2, 0.3f, 1.6f, 0.2f, 0.95f, w, 0.02f);
-        Loft.Patch(s, Fuselage, BottomChamfer, TopChamfer, 3, 1.5f, 2.6f, 0.1f, 0.7f, w, 0.02f);
-        Loft.Patch(s, Boom, BoomBottomChamfer, BoomTopChamfer, 1, 3.4f, 4.3f, 0.0f, 1.0f, w, 0.02f);
+        void On(int face, float z0, float z1, float t0, float t1) => Loft.Patch(s, Fuselage, BottomChamfer, TopChamfer, face, z0, z1, t0, t1, w, 0.02f);
+        // Ragged: a few patches of different sizes, overlapping a little, rather than one sheet.
+        On(1, -0.75f, -0.2f, 0.08f, 0.3f);
+        On(1, -0.3f, 0.35f, 0.02f, 0.18f);
+        On(1, 0.5f, 0.85f, 0.12f, 0.34f);
+        On(0, -0.2f, 0.7f, 0.25f, 0.85f);
+        On(0, 0.9f, 1.3f, 0.1f, 0.6f);
+        On(2, 0.4f, 0.95f, 0.3f, 0.8f);
+        On(2, 1.1f, 1.45f, 0.5f, 0.95f);
+        On(3, 1.6f, 2.2f, 0.15f, 0.5f);
+        Loft.Patch(s, Boom, BoomBottomChamfer, BoomTopChamfer, 1, 3.4f, 3.9f, 0.1f, 0.9f, w, 0.02f);
+        Loft.Patch(s, Boom, BoomBottomChamfer, BoomTopChamfer, 1, 4.1f, 4.3f, 0.3f, 1.0f, w, 0.02f);
     }
 
     private static void Tail(ShapeBuilder b)

@@ -24,7 +24,7 @@ internal static class VehiclePalette
     public static readonly Color SkidMetal = Color.Hex("#8D939B");
     public static readonly Color BladeTip = Color.Hex("#E7C23A");
     public static readonly Color Strobe = Color.Hex("#FFFFFF");
-    public static readonly Color RotorBlur = new(0.09f, 0.09f, 0.11f, 0.2f);
+    public static readonly Color RotorBlur = new(0.09f, 0.09f, 0.11f, 0.14f);
     public static readonly Color Beacon = Color.Hex("#FF2A1A");
     public static readonly Color NavGreen = Color.Hex("#2BE36A");
 
