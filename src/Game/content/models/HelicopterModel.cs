@@ -35,7 +35,8 @@ internal static class HelicopterModel
     /// <summary>Nose to tail cone: the cabin bulges, the tail narrows into the boom.</summary>
     private static readonly Station[] Fuselage =
     [
-        new(-2.62f, 1.10f, 1.58f, 0.26f, 0.22f), new(-2.50f, 0.92f, 1.88f, 0.52f, 0.44f), new(-2.25f, 0.78f, 2.14f, 0.74f, 0.62f),
+        new(-2.62f, 1.10f, 1.58f, 0.26f, 0.22f), new(-2.58f, 1.0f, 1.73f, 0.40f, 0.33f), new(-2.50f, 0.92f, 1.88f, 0.52f, 0.44f),
+        new(-2.40f, 0.84f, 2.02f, 0.64f, 0.53f), new(-2.25f, 0.78f, 2.14f, 0.74f, 0.62f), new(-2.06f, 0.73f, 2.26f, 0.82f, 0.69f),
         new(-1.85f, 0.69f, 2.37f, 0.89f, 0.75f), new(-1.30f, 0.65f, 2.52f, 0.97f, 0.83f), new(-0.40f, 0.64f, 2.58f, 1.0f, 0.86f),
         new(0.80f, 0.65f, 2.56f, 0.99f, 0.85f), new(1.50f, 0.80f, 2.50f, 0.90f, 0.77f), new(2.15f, 1.20f, 2.42f, 0.62f, 0.55f),
         new(2.75f, 1.60f, 2.36f, 0.37f, 0.34f), new(3.05f, 1.74f, 2.33f, 0.29f, 0.28f),
