@@ -28,14 +28,14 @@ public sealed class Strobe : Behaviour
     protected override void Awake()
     {
         if (Lamp is { } lamp) _lit = lamp.Color;
-        _clock = Offset * Period;
     }
 
     protected override void Update()
     {
         if (Lamp is not { } lamp || Period <= 0f) return;
         _clock = (_clock + Time.DeltaTime) % Period;
-        var colour = _clock < Flash ? _lit : _lit * Dim;
+        float at = (_clock + Offset * Period) % Period;
+        var colour = at < Flash ? _lit : _lit * Dim;
         if (lamp.Color != colour) lamp.Color = colour;
     }
 }

@@ -87,8 +87,8 @@ internal static class HelicopterModel
     }
 
     /// <summary>
-    /// The burnt-out machine: the same shell charred, black holes for the canopy, the stripe scorched to rust,
-    /// sat down hard on its skids, the blades sagging from the stopped hub, embers glowing in the cabin.
+    /// The burnt-out machine: the same shell charred and its paint gone to rust in patches, black holes for the
+    /// canopy, the stripe burnt dark, the blades sagging from the stopped hub, embers glowing in the cabin.
     /// </summary>
     public static void Wreck(Transform root)
     {
@@ -107,7 +107,7 @@ internal static class HelicopterModel
         // The engine burnt longest: still glowing in its intakes, a soot streak down the roof from its exhaust.
         Part(body, "EngineEmbers", BodyDresser.Embers * 0.8f, new(0f, 2.6f, 0.2f), new(1.24f, 0.2f, 0.42f), surface: SurfaceKind.Emissive);
         Part(body, "SootStreak", BodyDresser.Soot, new(0f, 2.45f, 2.45f), new(0.5f, 0.03f, 0.9f), MathUtil.Euler(-8f, 0f, 0f));
-        // The rotor stopped where it was, its blades sagging in the heat; one has struck the ground.
+        // The rotor stopped where it was, its blades sagging in the heat, one bent right down by the fall.
         var hub = Anchor(body, "MainRotor", RotorHub);
         Part(hub, "Blades", BodyDresser.CharredMetal, Vector3.Zero, Vector3.One, mesh: m.DroopedRotor);
         Part(body, "TailBlades", BodyDresser.CharredMetal, TailHub, Vector3.One, MathUtil.Euler(35f, 0f, 0f), m.TailRotor);

@@ -58,9 +58,6 @@ internal static class WreckModels
         Finish(root);
     }
 
-    /// <summary>The gang SUV, burnt out.</summary>
-    public static void BurntSuv(Transform root) => BurntGangCar(root, GangCarBody.Suv);
-
     /// <summary>The armed truck, burnt out, its gun knocked askew on its ring.</summary>
     public static void BurntArmedTruck(Transform root)
     {
