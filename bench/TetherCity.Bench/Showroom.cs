@@ -26,6 +26,8 @@ public static class Showroom
         ("box-truck", (p, r) => Car(CarBody.BoxTruck, "#43A047", p, r), 1.55f),
         ("flatbed", (p, r) => Car(CarBody.Flatbed, "#1A237E", p, r), 1.55f),
         ("gang-suv", (p, r) => ActorBuilders.GangsterCar(p, r, [p, p]).GameObject, 1.1f),
+        ("gang-muscle", (p, r) => ActorBuilders.GangsterCar(p, r, [p, p], body: GangCarBody.Muscle).GameObject, 1.05f),
+        ("gang-van", (p, r) => ActorBuilders.GangsterCar(p, r, [p, p], body: GangCarBody.PanelVan).GameObject, 1.15f),
         ("armed-truck", (p, r) => ActorBuilders.ArmedTruck(p, r, [p, p]).GameObject, 1.5f),
         ("helicopter", (p, r) => ActorBuilders.Helicopter(p, r).GameObject, 1.45f),
     ];
@@ -39,6 +41,8 @@ public static class Showroom
         ("wreck-box-truck", ActorTemplates.WreckOf(CarBody.BoxTruck), 1.55f),
         ("wreck-flatbed", ActorTemplates.WreckOf(CarBody.Flatbed), 1.55f),
         ("wreck-gang-suv", ActorTemplates.GangsterCarWreck, 1.1f),
+        ("wreck-gang-muscle", ActorTemplates.GangsterCarWreckOf(GangCarBody.Muscle), 1.05f),
+        ("wreck-gang-van", ActorTemplates.GangsterCarWreckOf(GangCarBody.PanelVan), 1.15f),
         ("wreck-armed-truck", ActorTemplates.ArmedTruckWreck, 1.5f),
         ("wreck-helicopter", ActorTemplates.HelicopterWreck, 1.45f),
     ];

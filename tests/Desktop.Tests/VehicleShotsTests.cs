@@ -20,7 +20,7 @@ public sealed class VehicleShotsTests
 
     /// <summary>
     /// The vehicle groups of the figures scene in a window, one shot a group: the four cars, the two trucks, the
-    /// gang's SUV and armed truck, the helicopter, and two rows of wrecks. Each vehicle shows in its own paint in
+    /// gang's three cars and armed truck, the helicopter, and two rows of wrecks. Each vehicle shows in its own paint in
     /// its own part of the row; the wrecks are there, dark, with none of that paint left on them.
     /// </summary>
     [WindowFact]
@@ -56,14 +56,21 @@ public sealed class VehicleShotsTests
         Shows(trucks, "the flatbed's deep blue cab", 0.55, 0.98, DeepBlue, 0.05);
 
         var gang = Screenshots.Load(run, "gang.png", 1280, 720);
-        Shows(gang, "the gang SUV's black", 0.15, 0.45, Black, 0.2);
-        Shows(gang, "the armed truck's olive armour", 0.45, 0.98, Olive, 0.1, top: 0.3, bottom: 0.75);
+        // The gang's three cars left to right, the SUV, the muscle sedan and the panel van, then the armed truck.
+        Shows(gang, "the gang SUV's black", 0.1, 0.26, Black, 0.2);
+        Shows(gang, "the muscle sedan's black", 0.29, 0.46, Black, 0.15);
+        Shows(gang, "the panel van's black", 0.48, 0.67, Black, 0.2);
+        Shows(gang, "the armed truck's olive armour", 0.68, 0.99, Olive, 0.1, top: 0.3, bottom: 0.75);
+        // Three shapes, not one: the van's box stands well above the low sedan's roof.
+        Shows(gang, "the panel van's tall box", 0.5, 0.64, Black, 0.3, top: 0.39, bottom: 0.44);
+        double sedanRoof = gang.Share(0.3, 0.39, 0.45, 0.44, Black);
+        if (sedanRoof > 0.03) misses.Add($"the muscle sedan stands as tall as the van: {sedanRoof:P2} black where the van's box is");
 
         var helicopter = Screenshots.Load(run, "helicopter.png", 1280, 720);
         Shows(helicopter, "the helicopter's tinted bubble", 0.35, 0.7, Glass, 0.05, top: 0.3);
         Shows(helicopter, "the helicopter's dark body", 0.35, 0.7, Black, 0.03, top: 0.3);
 
-        foreach (var (file, count) in new[] { ("wrecks.png", 5), ("big-wrecks.png", 4) })
+        foreach (var (file, count) in new[] { ("wrecks.png", 7), ("big-wrecks.png", 4) })
         {
             var wrecks = Screenshots.Load(run, file, 1280, 720);
             // Every bay of the row holds something burnt...

@@ -30,15 +30,17 @@ public static class ActorBuilders
     public const float PulledVehicleMass = 600f;
     public const float PulledVehicleDrag = 0.84f;
 
-    /// <summary>A black gang SUV driving <paramref name="waypoints"/> (heights are ignored: it keeps its own).</summary>
+    /// <summary>A black gang car of <paramref name="body"/>'s shape driving <paramref name="waypoints"/> (heights are ignored: it keeps its own).</summary>
     public static WayPointsMovement GangsterCar(Vector3 position, Quaternion rotation, IReadOnlyList<Vector3> waypoints,
-        float speed = 6f, float pauseDuration = 1f, bool loop = true, Transform? parent = null, string name = "GangsterCar") =>
+        float speed = 6f, float pauseDuration = 1f, bool loop = true, Transform? parent = null, string name = "GangsterCar",
+        GangCarBody body = GangCarBody.Suv) =>
         Build(() =>
         {
             var root = Root(name, Tags.GangsterCar, position, rotation, parent);
-            var wheels = VehicleModels.Suv(root.Transform);
-            return Drivable(root, wheels, VehicleModels.SuvWidth, VehicleModels.SuvHeight, VehicleModels.SuvLength, radius: 0.95f,
-                waypoints, speed, pauseDuration, loop, ActorTemplates.GangsterCarWreck, parent);
+            var wheels = VehicleModels.GangCar(root.Transform, body);
+            var (width, height, length) = VehicleModels.SizeOf(body);
+            return Drivable(root, wheels, width, height, length, radius: 0.95f,
+                waypoints, speed, pauseDuration, loop, ActorTemplates.GangsterCarWreckOf(body), parent);
         });
 
     /// <summary>The gang's armoured truck with its scanning gun, driving <paramref name="waypoints"/>; pulled and burnt like the SUVs.</summary>

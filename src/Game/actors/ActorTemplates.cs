@@ -46,7 +46,8 @@ public static class ActorTemplates
             templates.Register(WreckOf(body), _ => CarWreck(truck ? TruckWreck : Wreck, truck ? WreckModels.Truck : WreckModels.Saloon,
                 root => WreckModels.BurntTraffic(root, body), mass: truck ? 3500f : 1200f, blast: truck ? 1.3f : 1f));
         }
-        templates.Register(GangsterCarWreck, _ => CarWreck(GangsterCarWreck, WreckModels.Suv, WreckModels.BurntSuv, mass: 1800f, blast: 1.1f));
+        foreach (var body in GangCarBodies.All)
+            templates.Register(GangsterCarWreckOf(body), _ => CarWreck(GangsterCarWreck, WreckModels.GangCar(body), root => WreckModels.BurntGangCar(root, body), mass: 1800f, blast: 1.1f));
         templates.Register(ArmedTruckWreck, _ => CarWreck(ArmedTruckWreck, WreckModels.ArmouredTruck, WreckModels.BurntArmedTruck, mass: 4000f, blast: 1.4f));
         templates.Register(HelicopterWreck, _ => HelicopterRemains());
         templates.Register(BurntBody, _ => CharredBody());
@@ -60,6 +61,13 @@ public static class ActorTemplates
     /// </summary>
     public static string WreckOf(CarBody body) =>
         body == CarBodies.Default(CarBodies.KindOf(body)) ? (CarBodies.KindOf(body) == CarKind.Truck ? TruckWreck : Wreck) : body + Wreck;
+
+    /// <summary>
+    /// The template of a gang car's wreck: <see cref="GangsterCarWreck"/> for the SUV (what every gang car left
+    /// before there were several), the shape's name before it for the others. All leave an object named
+    /// <see cref="GangsterCarWreck"/>.
+    /// </summary>
+    public static string GangsterCarWreckOf(GangCarBody body) => body == GangCarBody.Suv ? GangsterCarWreck : body + GangsterCarWreck;
 
     // Wrecks are tagged as props: the beam blasts them about and the rope flies the hero onto them.
     private static GameObject CarWreck(string name, WreckModels.Shell shell, Action<Transform> look, float mass, float blast)

@@ -75,7 +75,8 @@ public static class MissionContentBuilder
                     int from = i * route.Count / count;
                     var waypoints = Rotate(route, from);
                     var heading = Vector3.Normalize(waypoints[1] - waypoints[0]);
-                    var car = ActorBuilders.GangsterCar(waypoints[0], MathUtil.LookRotation(heading), waypoints, parent: parent);
+                    var car = ActorBuilders.GangsterCar(waypoints[0], MathUtil.LookRotation(heading), waypoints, parent: parent,
+                        body: GangCarBodies.For(mission.Number, i));
                     arrow.Add(car.Transform);
                 }
                 break;

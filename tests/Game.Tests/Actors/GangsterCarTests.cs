@@ -1,9 +1,13 @@
+using System.Globalization;
 using System.Numerics;
 using TetherCity.Engine.Physics;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Actors;
 using TetherCity.Game.Content.Models;
+using TetherCity.Game.Core;
+using TetherCity.Game.Tests.Support;
 using TetherCity.Kits.ThirdPerson;
+using TetherCity.Kits.Traffic.Bodies;
 
 namespace TetherCity.Game.Tests.Actors;
 
@@ -41,6 +45,23 @@ public sealed class GangsterCarTests
         Assert.Equal(counted, s.Levels.TotalCarsHitted);
         Assert.Equal(counted, s.Ui.CurrentCarHit);
         Assert.Equal(fate != Fate.Pulled ? 1 : 0, s.Named(ActorTemplates.GangsterCarWreck).Count);
+    }
+
+    /// <summary>A gang-car mission sends out cars of different shapes, and the two such missions show all the gang's shapes between them.</summary>
+    [Fact]
+    public void The_gang_car_missions_send_out_a_mix_of_shapes()
+    {
+        var shapes = new List<string[]>();
+        foreach (var level in new[] { 4, 14 })
+        {
+            using var game = HeadlessGame.Start("--scene", "GamePlay", "--mode", "mission", "--level", level.ToString(CultureInfo.InvariantCulture));
+            game.RunSeconds(0.5f);
+            var cars = game.Host.World.FindObjectsOfType<WayPointsMovement>(false).Where(c => c.CompareTag(Tags.GangsterCar)).ToList();
+            Assert.Equal(2, cars.Count);
+            shapes.Add([.. cars.Select(c => c.GetComponent<VehicleBody>()!.ShapeId)]);
+        }
+        Assert.All(shapes, mission => Assert.Equal(mission.Length, mission.Distinct().Count()));
+        Assert.Equal(GangCarBodies.All.Length, shapes.SelectMany(s => s).Distinct().Count());
     }
 
     [Fact]

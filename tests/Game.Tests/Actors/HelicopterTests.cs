@@ -1,6 +1,7 @@
 using System.Numerics;
 using TetherCity.Engine.Animation;
 using TetherCity.Engine.Physics;
+using TetherCity.Engine.Rendering;
 using TetherCity.Game.Actors;
 using TetherCity.Game.Content.Models;
 using TetherCity.Game.Tests.Missions.Fixtures;
@@ -59,6 +60,9 @@ public sealed class HelicopterTests
         s.RunFor(1);
         Assert.True(flight.IsFollowing);
         Assert.True(Vector3.Distance(Circuit[0], helicopter.Transform.Position) > 10f, "it should have flown off along its path");
+        // At full speed its rotor shows as a blur; once the engine dies the blur goes and the blades turn slowly.
+        var disc = helicopter.GetComponentsInChildren<MeshRenderer>().Single(r => r.Name == "RotorDisc");
+        Assert.True(disc.IsDrawn);
 
         Pull(helicopter);
         var body = helicopter.GetComponent<Rigidbody>()!;
@@ -69,6 +73,7 @@ public sealed class HelicopterTests
         s.RunFor(0.3);
         Assert.True(body.Velocity.Y < 2f && helicopter.Transform.Position.Y < pulledAt.Y + 3f, "it should come down, not fly on");
         Assert.True(Vector3.Distance(helicopter.Transform.Position, Vector3.Zero) < Vector3.Distance(pulledAt, Vector3.Zero), "it should come toward the hero");
+        Assert.False(disc.IsDrawn);
 
         // Level setup's take-off does not put a pulled helicopter back on its path.
         s.Levels.SetArrowTarget();

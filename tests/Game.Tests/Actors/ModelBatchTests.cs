@@ -17,7 +17,8 @@ public sealed class ModelBatchTests
         ActorTemplates.HelicopterWreck, ActorTemplates.BurntBody,
         "traffic Hatchback", "traffic Van", "traffic Pickup", "traffic Flatbed",
         ActorTemplates.WreckOf(CarBody.Hatchback), ActorTemplates.WreckOf(CarBody.Van), ActorTemplates.WreckOf(CarBody.Pickup),
-        ActorTemplates.WreckOf(CarBody.Flatbed),
+        ActorTemplates.WreckOf(CarBody.Flatbed), "gang muscle", "gang van",
+        ActorTemplates.GangsterCarWreckOf(GangCarBody.Muscle), ActorTemplates.GangsterCarWreckOf(GangCarBody.PanelVan),
     };
 
     /// <summary>
@@ -95,6 +96,8 @@ public sealed class ModelBatchTests
             "traffic car" => s.TrafficCar(at).GameObject,
             "traffic truck" => s.TrafficCar(at, CarKind.Truck).GameObject,
             "gang SUV" => s.Add(() => ActorBuilders.GangsterCar(at, Quaternion.Identity, route)).GameObject,
+            "gang muscle" => s.Add(() => ActorBuilders.GangsterCar(at, Quaternion.Identity, route, body: GangCarBody.Muscle)).GameObject,
+            "gang van" => s.Add(() => ActorBuilders.GangsterCar(at, Quaternion.Identity, route, body: GangCarBody.PanelVan)).GameObject,
             "armed truck" => s.Add(() => ActorBuilders.ArmedTruck(at, Quaternion.Identity, route)).GameObject,
             "helicopter" => s.Add(() => ActorBuilders.Helicopter(at, Quaternion.Identity)).GameObject,
             _ when model.StartsWith("traffic ", StringComparison.Ordinal) => s.TrafficCar(at, Enum.Parse<CarBody>(model["traffic ".Length..])).GameObject,

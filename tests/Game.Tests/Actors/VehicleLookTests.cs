@@ -20,15 +20,17 @@ public sealed class VehicleLookTests(ITestOutputHelper output)
     {
         { "Sedan", 800, 24 }, { "Hatchback", 800, 24 }, { "Van", 800, 24 }, { "Pickup", 850, 28 },
         { "BoxTruck", 1200, 32 }, { "Flatbed", 1250, 36 },
-        { "gang SUV", 1100, 36 }, { "armed truck", 1700, 48 }, { "helicopter", 2200, 40 },
+        { "gang SUV", 1100, 36 }, { "gang muscle", 1100, 36 }, { "gang van", 1100, 36 }, { "armed truck", 1700, 48 }, { "helicopter", 1600, 24 },
         { ActorTemplates.WreckOf(CarBody.Sedan), 800, 24 }, { ActorTemplates.WreckOf(CarBody.Pickup), 850, 28 },
         { ActorTemplates.WreckOf(CarBody.Flatbed), 1250, 36 }, { ActorTemplates.GangsterCarWreck, 1100, 36 },
+        { ActorTemplates.GangsterCarWreckOf(GangCarBody.Muscle), 1100, 36 }, { ActorTemplates.GangsterCarWreckOf(GangCarBody.PanelVan), 1100, 36 },
         { ActorTemplates.ArmedTruckWreck, 1700, 48 }, { ActorTemplates.HelicopterWreck, 1500, 24 },
     };
 
     /// <summary>
     /// Every vehicle and wreck stays within its build budget: the triangles and parts its one batch draws
-    /// (so one draw call a vehicle, whatever its parts), and nothing drawn outside the batch.
+    /// (so one draw call a vehicle, whatever its parts), and nothing drawn outside the batch but the
+    /// helicopter's faint rotor disc.
     /// </summary>
     [Theory]
     [MemberData(nameof(Budgets))]
@@ -41,10 +43,15 @@ public sealed class VehicleLookTests(ITestOutputHelper output)
         Assert.NotNull(batch);
         batch.Refresh();
         var drawn = batch.Parts.Where(p => p.IsDrawnByBatch).ToList();
-        var alone = root.GetComponentsInChildren<MeshRenderer>()
-            .Where(r => r.IsDrawn && !r.IsDrawnByBatch && r.GetComponentInParent<ParticleEmitter>() is null).Select(r => r.Name).ToList();
+        var apart = root.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.IsDrawn && !r.IsDrawnByBatch && r.GetComponentInParent<ParticleEmitter>() is null).ToList();
+        // A see-through part cannot join the batch: the helicopter's rotor blur is the one allowed a draw of its own.
+        var seeThrough = apart.Where(r => r.Surface == SurfaceKind.Transparent).ToList();
+        var alone = apart.Except(seeThrough).Select(r => r.Name).ToList();
         Assert.True(alone.Count == 0, $"{model}: drawn outside its batch: {string.Join(", ", alone)}");
-        output.WriteLine($"{model}: {batch.Triangles} triangles, {drawn.Count} parts, 1 draw");
+        Assert.True(seeThrough.Count <= (model == "helicopter" ? 1 : 0), $"{model}: see-through parts drawn apart: {string.Join(", ", seeThrough.Select(r => r.Name))}");
+        Assert.All(seeThrough, r => Assert.True(r.Mesh.Indices.Length / 3 <= 48, $"{model}: {r.Name} is {r.Mesh.Indices.Length / 3} triangles"));
+        output.WriteLine($"{model}: {batch.Triangles} triangles, {drawn.Count} parts, {1 + seeThrough.Count} draws");
         Assert.True(batch.Triangles <= maxTriangles && drawn.Count <= maxParts,
             $"{model}: {batch.Triangles} triangles in {drawn.Count} parts, the budget {maxTriangles} in {maxParts}");
         // Bodies are built from the shared meshes of their shape, not made anew for every car.
@@ -55,7 +62,7 @@ public sealed class VehicleLookTests(ITestOutputHelper output)
         Assert.All(meshes.Zip(others), pair => Assert.Same(pair.First, pair.Second));
     }
 
-    public static TheoryData<string> Rolling => new() { "Sedan", "Van", "BoxTruck", "Flatbed", "gang SUV", "armed truck" };
+    public static TheoryData<string> Rolling => new() { "Sedan", "Van", "BoxTruck", "Flatbed", "gang SUV", "gang muscle", "gang van", "armed truck" };
 
     /// <summary>
     /// Driven forward, every wheel has turned by the distance over its radius, the top of the tyre going
@@ -66,7 +73,7 @@ public sealed class VehicleLookTests(ITestOutputHelper output)
     public void The_wheels_turn_by_the_distance_driven_over_their_radius(string model)
     {
         var s = ActorScene.Start(3);
-        bool gang = model is "gang SUV" or "armed truck";
+        bool gang = IsGang(model);
         var root = gang ? BuildGang(s, model, Place, [Place, Place + new Vector3(0f, 0f, -80f)]) : Build(s, model, Place);
         if (root.GetComponent<TrafficCar>() is { } car)
         {
@@ -114,22 +121,25 @@ public sealed class VehicleLookTests(ITestOutputHelper output)
     {
         { "Sedan", ActorTemplates.Wreck }, { "Hatchback", ActorTemplates.Wreck }, { "Van", ActorTemplates.Wreck }, { "Pickup", ActorTemplates.Wreck },
         { "BoxTruck", ActorTemplates.TruckWreck }, { "Flatbed", ActorTemplates.TruckWreck },
-        { "gang SUV", ActorTemplates.GangsterCarWreck }, { "armed truck", ActorTemplates.ArmedTruckWreck },
+        { "gang SUV", ActorTemplates.GangsterCarWreck }, { "gang muscle", ActorTemplates.GangsterCarWreck }, { "gang van", ActorTemplates.GangsterCarWreck },
+        { "armed truck", ActorTemplates.ArmedTruckWreck }, { "helicopter", ActorTemplates.HelicopterWreck },
     };
 
     /// <summary>
     /// A burnt vehicle leaves a wreck of its own body shape, not a stock shell: the same shape and shell mesh,
     /// its footprint within a few centimetres of the car's and only a little lower, blackened, with no glass
-    /// and no lit lamps left.
+    /// and no lit lamps left. The helicopter's keeps its boom, fin and rotor's reach (its rotor is stood at
+    /// rest for the measure: the wreck's stopped where it was).
     /// </summary>
     [Theory]
     [MemberData(nameof(Wrecked))]
     public void A_burnt_vehicle_leaves_a_wreck_of_its_own_shape(string model, string wreckName)
     {
         var s = ActorScene.Start(3);
-        bool gang = model is "gang SUV" or "armed truck";
+        bool gang = IsGang(model), helicopter = model == "helicopter";
         var root = gang ? BuildGang(s, model, Place, [Place, Place]) : Build(s, model, Place);
         s.RunFor(0.1);
+        if (helicopter) root.GetComponentsInChildren<Spinner>().Single(r => r.Name == "MainRotor").Transform.LocalRotation = Quaternion.Identity;
         var carBatch = root.GetComponent<MeshBatch>()!;
         carBatch.Refresh();
         var carBox = carBatch.Bounds;
@@ -137,9 +147,10 @@ public sealed class VehicleLookTests(ITestOutputHelper output)
         var carShell = Part(root, "Body");
         var at = root.Transform.Position;
         // Whether a traffic car is on screen is judged by its biggest piece: the shell, not a bumper or a stripe.
-        if (!gang) Assert.Same(carShell, root.GetComponent<DestroyGameObject>()!.myBody);
+        if (!gang && !helicopter) Assert.Same(carShell, root.GetComponent<DestroyGameObject>()!.myBody);
 
         if (gang) root.GetComponent<WayPointsMovement>()!.DestroyCar();
+        else if (helicopter) root.GetComponent<HelicopterMoving>()!.FireHelicopter();
         else root.GetComponent<DestroyGameObject>()!.DestroyCar();
         s.RunUntil(() => root.IsDestroyed, 2);
         var wreck = Assert.Single(s.Named(wreckName));
@@ -158,7 +169,7 @@ public sealed class VehicleLookTests(ITestOutputHelper output)
         Assert.True(MathF.Abs(box.Min.X - carBox.Min.X) < footprint && MathF.Abs(box.Max.X - carBox.Max.X) < footprint
             && MathF.Abs(box.Min.Z - carBox.Min.Z) < footprint && MathF.Abs(box.Max.Z - carBox.Max.Z) < footprint,
             $"{model}: the car's box {carBox}, its wreck's {box}");
-        Assert.InRange(carBox.Max.Y - box.Max.Y, 0f, 0.4f);
+        Assert.True(carBox.Max.Y - box.Max.Y is >= 0f and <= 0.4f, $"{model}: the car's box {carBox}, its wreck's {box}");
         var lit = batch.Parts.Where(p => p.IsDrawnByBatch && p.Name.Contains("light", StringComparison.OrdinalIgnoreCase)).Select(p => p.Name).ToList();
         Assert.True(lit.Count == 0, $"{model}'s wreck still has lamps: {string.Join(", ", lit)}");
         Assert.Null(wreck.GetComponentsInChildren<MeshRenderer>().FirstOrDefault(r => r.Name == "Glass"));
@@ -175,17 +186,23 @@ public sealed class VehicleLookTests(ITestOutputHelper output)
         return MathF.Atan2(up.Z, up.Y);
     }
 
+    private static bool IsGang(string model) => model.StartsWith("gang ", StringComparison.Ordinal) || model == "armed truck";
+
     private static GameObject Build(ActorScene s, string model, Vector3 at)
     {
         if (Enum.TryParse<CarBody>(model, out var body)) return s.TrafficCar(at, body).GameObject;
-        if (model is "gang SUV" or "armed truck") return BuildGang(s, model, at, [at, at]);
+        if (IsGang(model)) return BuildGang(s, model, at, [at, at]);
         if (model == "helicopter") return s.Add(() => ActorBuilders.Helicopter(at, Quaternion.Identity)).GameObject;
         var wreck = s.Add(() => GameObject.Instantiate(model, at, Quaternion.Identity));
         if (wreck.GetComponent<TetherCity.Engine.Physics.Rigidbody>() is { } rigid) rigid.IsKinematic = true;
         return wreck;
     }
 
-    private static GameObject BuildGang(ActorScene s, string model, Vector3 at, Vector3[] route) => model == "gang SUV"
-        ? s.Add(() => ActorBuilders.GangsterCar(at, Quaternion.Identity, route)).GameObject
-        : s.Add(() => ActorBuilders.ArmedTruck(at, Quaternion.Identity, route)).GameObject;
+    private static GameObject BuildGang(ActorScene s, string model, Vector3 at, Vector3[] route) => model switch
+    {
+        "armed truck" => s.Add(() => ActorBuilders.ArmedTruck(at, Quaternion.Identity, route)).GameObject,
+        "gang muscle" => s.Add(() => ActorBuilders.GangsterCar(at, Quaternion.Identity, route, body: GangCarBody.Muscle)).GameObject,
+        "gang van" => s.Add(() => ActorBuilders.GangsterCar(at, Quaternion.Identity, route, body: GangCarBody.PanelVan)).GameObject,
+        _ => s.Add(() => ActorBuilders.GangsterCar(at, Quaternion.Identity, route)).GameObject,
+    };
 }

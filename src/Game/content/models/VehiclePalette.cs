@@ -17,10 +17,14 @@ internal static class VehiclePalette
     public static readonly Color ArmourDark = Color.Hex("#262A20");
     public static readonly Color GunMetal = Color.Hex("#2B2D31");
 
-    public static readonly Color HeliPaint = Color.Hex("#343944");
-    public static readonly Color HeliStripe = Color.Hex("#E2611B");
-    public static readonly Color HeliGlass = Color.Hex("#35597D");
-    public static readonly Color RotorBlade = Color.Hex("#18191B");
+    public static readonly Color HeliPaint = Color.Hex("#2A2D34");
+    public static readonly Color HeliStripe = Color.Hex("#C4221C");
+    public static readonly Color HeliPinstripe = Color.Hex("#E9E6DF");
+    public static readonly Color HeliGlass = Color.Hex("#1F3C58");
+    public static readonly Color SkidMetal = Color.Hex("#8D939B");
+    public static readonly Color BladeTip = Color.Hex("#E7C23A");
+    public static readonly Color Strobe = Color.Hex("#FFFFFF");
+    public static readonly Color RotorBlur = new(0.09f, 0.09f, 0.11f, 0.14f);
     public static readonly Color Beacon = Color.Hex("#FF2A1A");
     public static readonly Color NavGreen = Color.Hex("#2BE36A");
 

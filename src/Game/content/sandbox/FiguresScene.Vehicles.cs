@@ -1,13 +1,14 @@
 using System.Numerics;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Scene;
+using TetherCity.Game.Actors;
 using TetherCity.Game.Content.Models;
 using TetherCity.Kits.Traffic;
 
 namespace TetherCity.Game.Content.Sandbox;
 
 /// <summary>
-/// The vehicle groups of the line-up: the traffic's six bodies, the gang's SUV and armed truck, the helicopter,
+/// The vehicle groups of the line-up: the traffic's six bodies, the gang's three cars and armed truck, the helicopter,
 /// and the wrecks each leaves. They are parked as looks only, nothing drives, falls or burns, so a picture of
 /// them stays the same however long the scene has run.
 /// </summary>
@@ -27,6 +28,8 @@ public static partial class FiguresScene
     private const float CarFootprint = 3.9f, TruckFootprint = 5.6f, SuvFootprint = 4.2f, ArmedTruckFootprint = 5.4f,
         HelicopterFootprint = 6.2f, RotorFootprint = 9.5f;
 
+    private static float GangFootprint(GangCarBody body) => SuvFootprint + (body == GangCarBody.PanelVan ? 0.5f : 0f);
+
     private static readonly (CarBody Body, string Paint)[] Cars = [.. TrafficPaints.Where(p => CarBodies.KindOf(p.Body) == CarKind.Car)];
     private static readonly (CarBody Body, string Paint)[] Trucks = [.. TrafficPaints.Where(p => CarBodies.KindOf(p.Body) == CarKind.Truck)];
 
@@ -37,14 +40,14 @@ public static partial class FiguresScene
         ("Trucks", 1.3f, [.. Trucks.Select(p => Slot(p.Body.ToString(), TruckFootprint + 0.75f, root => TrafficCar(root, p.Body, p.Paint)))]),
         ("Gang", 1.1f,
         [
-            Slot("GangSuv", SuvFootprint, root => VehicleModels.Suv(root)),
+            .. GangCarBodies.All.Select(b => Slot("Gang" + b, GangFootprint(b), root => VehicleModels.GangCar(root, b))),
             Slot("ArmedTruck", ArmedTruckFootprint, root => VehicleModels.ArmedTruck(root)),
         ]),
         ("Helicopter", 1.6f, [Slot("Helicopter", RotorFootprint, root => VehicleModels.Helicopter(root))]),
         ("Wrecks", 0.7f,
         [
             .. Cars.Select(p => Slot(p.Body + "Wreck", CarFootprint, root => WreckModels.BurntTraffic(root, p.Body))),
-            Slot("GangSuvWreck", SuvFootprint, WreckModels.BurntSuv),
+            .. GangCarBodies.All.Select(b => Slot("Gang" + b + "Wreck", GangFootprint(b), root => WreckModels.BurntGangCar(root, b))),
         ]),
         ("BigWrecks", 1.1f,
         [

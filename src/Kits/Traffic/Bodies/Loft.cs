@@ -32,9 +32,10 @@ public static class Loft
     public static Vector3[] Ring(in Station s, float bottomChamfer, float topChamfer)
     {
         float height = MathF.Max(s.Top - s.Bottom, 1e-3f);
-        float cb = MathF.Min(bottomChamfer, height * 0.3f);
-        float ct = MathF.Min(topChamfer, height * 0.45f);
         float hb = s.HalfWidth, ht = s.TopHalfWidth;
+        // Never wider than the section either, or a narrow one (a nose, a boom) would turn inside out.
+        float cb = MathF.Min(MathF.Min(bottomChamfer, height * 0.3f), hb * 0.9f);
+        float ct = MathF.Min(MathF.Min(topChamfer, height * 0.45f), ht * 0.9f);
         return
         [
             new(hb - cb, s.Bottom, s.Z), new(hb, s.Bottom + cb, s.Z), new(ht, s.Top - ct, s.Z), new(ht - ct, s.Top, s.Z),
@@ -95,6 +96,55 @@ public static class Loft
             int lo = side == 0 ? 1 : 6, hi = side == 0 ? 2 : 5;
             for (int p = 0; p < panes; p++)
                 Pane(into, ringA[lo], ringA[hi], ringB[hi], ringB[lo], color, p, panes, frame, proud, side: side == 0 ? 1f : -1f);
+        }
+    }
+
+    /// <summary>
+    /// A patch on face <paramref name="face"/> of the shell, whatever the stations: 0 the lower chamfer, 1 the
+    /// side, 2 the upper chamfer (on the right, mirrored on the left), 3 the top. It runs from
+    /// <paramref name="z0"/> to <paramref name="z1"/> along the body and from <paramref name="t0"/> to
+    /// <paramref name="t1"/> across the face (from its lower corner up; across the top from right to left),
+    /// stood <paramref name="proud"/> off the paint: a livery stripe, a door's seam, a canopy's pane.
+    /// </summary>
+    public static void Patch(ShapeBuilder into, IReadOnlyList<Station> stations, float bottomChamfer, float topChamfer, int face,
+        float z0, float z1, float t0, float t1, Color32 color, float proud = 0.012f)
+    {
+        if (face is < 0 or > 3) throw new ArgumentOutOfRangeException(nameof(face), face, "A patch sits on faces 0 to 3");
+        var rings = stations.Select(s => Ring(s, bottomChamfer, topChamfer)).ToArray();
+        z0 = Math.Max(z0, stations[0].Z);
+        z1 = Math.Min(z1, stations[^1].Z);
+        // Cut where the stations are, so each piece lies on one flat face.
+        var cuts = new List<float> { z0 };
+        cuts.AddRange(stations.Select(s => s.Z).Where(z => z > z0 + 1e-4f && z < z1 - 1e-4f));
+        cuts.Add(z1);
+        for (int c = 0; c + 1 < cuts.Count; c++)
+        {
+            float za = cuts[c], zb = cuts[c + 1];
+            if (zb - za < 1e-4f) continue;
+            int i = 0;
+            while (i + 2 < stations.Count && stations[i + 1].Z < (za + zb) * 0.5f) i++;
+            Vector3 At(float z, float t)
+            {
+                float u = Math.Clamp((z - stations[i].Z) / MathF.Max(stations[i + 1].Z - stations[i].Z, 1e-4f), 0f, 1f);
+                var low = Vector3.Lerp(rings[i][face], rings[i + 1][face], u);
+                var high = Vector3.Lerp(rings[i][face + 1], rings[i + 1][face + 1], u);
+                return Vector3.Lerp(low, high, t);
+            }
+            var a = At(za, t0);
+            var b = At(za, t1);
+            var d = At(zb, t0);
+            var e = At(zb, t1);
+            var axis = new Vector3(0f, (stations[i].Bottom + stations[i].Top) * 0.5f, (za + zb) * 0.5f);
+            var normal = Vector3.Cross(b - a, d - a);
+            if (normal.LengthSquared() < 1e-10f) normal = Vector3.Cross(e - d, d - a);
+            if (normal.LengthSquared() < 1e-10f) continue;
+            normal = Vector3.Normalize(normal);
+            if (Vector3.Dot(normal, (a + b + d + e) * 0.25f - axis) < 0f) normal = -normal;
+            var lift = normal * proud;
+            into.Quad(a + lift, b + lift, e + lift, d + lift, normal, color);
+            if (face == 3) continue;
+            static Vector3 M(Vector3 p) => p with { X = -p.X };
+            into.Quad(M(a + lift), M(b + lift), M(e + lift), M(d + lift), M(normal), color);
         }
     }
 
