@@ -167,7 +167,7 @@ public sealed class FigureRig : Behaviour
         Part(head, "EyeBalls", FigureMeshes.Eyes, _ => FigureSurface.Eyes, l => !Lensed(l));
         Part(head, "Lenses", FigureMeshes.Lenses, _ => FigureSurface.Lens, Lensed);
         Part(head, "Brows", FigureMeshes.Brows, _ => FigureSurface.Hair, l => !Lensed(l) && !Balaclava(l));
-        Part(head, "Hair", FigureMeshes.HairCap, _ => FigureSurface.Hair, l => l.HairStyle != FigureHair.Bald && !HatOver(l) && l.Headwear == FigureHeadwear.None);
+        Part(head, "Hair", FigureMeshes.HairCap, _ => FigureSurface.Hair, l => (l.HairStyle is FigureHair.Short or FigureHair.Bun) && !HatOver(l) && l.Headwear == FigureHeadwear.None);
         Part(head, "HairLong", FigureMeshes.HairLong, _ => FigureSurface.Hair, l => l.HairStyle == FigureHair.Long && !HatOver(l));
         Part(head, "HairBun", FigureMeshes.HairBun, _ => FigureSurface.Hair, l => l.HairStyle == FigureHair.Bun && !HatOver(l) && l.Headwear == FigureHeadwear.None);
         Part(head, "Cap", FigureMeshes.Cap, _ => FigureSurface.Headwear, l => l.Headwear == FigureHeadwear.Cap && !HatOver(l));
