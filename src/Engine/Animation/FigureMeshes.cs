@@ -46,15 +46,15 @@ internal static class FigureMeshes
         new(0.24f, 0f, 0f, -0.006f),
     ], 10).Build("FigureAbdomen");
 
-    /// <summary>Hips and seat (hips joint), closing between the legs.</summary>
+    /// <summary>Hips and seat (hips joint), rounding in between the legs, where the thighs' balls take over the hips' outline.</summary>
     public static readonly Mesh Pelvis = new ShapeBuilder().Lathe(
     [
-        new(-0.16f, 0f, 0f),
-        new(-0.15f, 0.07f, 0.06f),
-        new(-0.11f, 0.145f, 0.095f, 0.004f),
-        new(-0.03f, 0.166f, 0.106f, 0.006f),
-        new(0.05f, 0.16f, 0.104f, 0.002f),
-        new(0.11f, 0.15f, 0.1f),
+        new(-0.135f, 0f, 0f, 0.006f),
+        new(-0.125f, 0.065f, 0.05f, 0.006f),
+        new(-0.095f, 0.118f, 0.085f, 0.006f),
+        new(-0.045f, 0.15f, 0.102f, 0.006f),
+        new(0.02f, 0.159f, 0.105f, 0.004f),
+        new(0.08f, 0.153f, 0.101f),
         new(0.12f, 0f, 0f),
     ], 10).Build("FigurePelvis");
 
