@@ -20,9 +20,9 @@ internal static class FigureMeshes
     public static readonly Ring[] ChestRings =
     [
         new(0.1f, 0f, 0f),
-        new(0.11f, 0.105f, 0.07f),
-        new(0.15f, 0.142f, 0.094f, -0.004f),
-        new(0.23f, 0.17f, 0.108f, -0.01f),
+        new(0.11f, 0.07f, 0.05f),
+        new(0.16f, 0.11f, 0.075f, -0.004f),
+        new(0.23f, 0.165f, 0.105f, -0.01f),
         new(0.32f, 0.192f, 0.117f, -0.014f),
         new(0.41f, 0.2f, 0.114f, -0.01f),
         new(0.47f, 0.196f, 0.104f, 0f),
@@ -41,30 +41,31 @@ internal static class FigureMeshes
         new(-0.065f, 0.146f, 0.098f),
         new(0.0f, 0.138f, 0.092f, -0.003f),
         new(0.07f, 0.132f, 0.09f, -0.005f),
-        new(0.15f, 0.136f, 0.09f, -0.006f),
-        new(0.21f, 0.13f, 0.085f, -0.006f),
-        new(0.24f, 0f, 0f, -0.006f),
+        new(0.15f, 0.14f, 0.092f, -0.006f),
+        new(0.2f, 0.132f, 0.086f, -0.008f),
+        new(0.25f, 0.1f, 0.066f, -0.008f),
+        new(0.28f, 0f, 0f, -0.008f),
     ], 10).Build("FigureAbdomen");
 
     /// <summary>Hips and seat (hips joint), rounding in between the legs, where the thighs' balls take over the hips' outline.</summary>
     public static readonly Mesh Pelvis = new ShapeBuilder().Lathe(
     [
         new(-0.135f, 0f, 0f, 0.006f),
-        new(-0.125f, 0.065f, 0.05f, 0.006f),
-        new(-0.095f, 0.118f, 0.085f, 0.006f),
-        new(-0.045f, 0.15f, 0.102f, 0.006f),
-        new(0.02f, 0.159f, 0.105f, 0.004f),
-        new(0.08f, 0.153f, 0.101f),
+        new(-0.125f, 0.07f, 0.05f, 0.006f),
+        new(-0.095f, 0.13f, 0.085f, 0.006f),
+        new(-0.045f, 0.163f, 0.102f, 0.006f),
+        new(0.02f, 0.17f, 0.105f, 0.004f),
+        new(0.08f, 0.16f, 0.101f),
         new(0.12f, 0f, 0f),
     ], 10).Build("FigurePelvis");
 
     /// <summary>A belt round the top of the trousers (hips joint).</summary>
     public static readonly Mesh Belt = new ShapeBuilder().Lathe(
     [
-        new(0.055f, 0.161f, 0.108f, 0.002f),
-        new(0.058f, 0.166f, 0.113f, 0.002f),
-        new(0.092f, 0.164f, 0.111f, 0.002f),
-        new(0.095f, 0.158f, 0.106f, 0.002f),
+        new(0.055f, 0.166f, 0.105f, 0.002f),
+        new(0.058f, 0.172f, 0.11f, 0.002f),
+        new(0.092f, 0.167f, 0.108f, 0.002f),
+        new(0.095f, 0.16f, 0.102f, 0.002f),
     ], 10).Build("FigureBelt");
 
     public static readonly Mesh Buckle = new ShapeBuilder().Box(new Vector3(0f, 0.075f, -0.113f), new Vector3(0.028f, 0.02f, 0.006f)).Build("FigureBuckle");
@@ -210,10 +211,10 @@ internal static class FigureMeshes
         new(-0.005f, 0.02f, 0.028f, 0.002f),
         new(0.008f, 0f, 0f, 0.002f),
     ], Limb)
-        .Ellipsoid(new Vector3(0f, -0.052f, -0.04f), new Vector3(0.012f, 0.03f, 0.013f), 5, 3, Lean(0f, -0.03f, 0f, 28f)).Build("FigureHand");
+        .Ellipsoid(new Vector3(0f, -0.05f, -0.035f), new Vector3(0.012f, 0.032f, 0.013f), 5, 3, Lean(0f, -0.025f, 0f, 18f)).Build("FigureHand");
 
     /// <summary>The thigh from the hip's ball (its joint, inside the seat) to the knee's.</summary>
-    public static readonly Ring[] ThighRings = Capsule(0.088f, KneeY, KneeRadius,
+    public static readonly Ring[] ThighRings = Capsule(0.082f, KneeY, KneeRadius,
     [
         new(-0.33f, 0.066f, 0.068f, -0.002f),
         new(-0.15f, 0.084f, 0.087f, -0.004f),
