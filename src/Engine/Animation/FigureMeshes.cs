@@ -149,7 +149,7 @@ internal static class FigureMeshes
 
     /// <summary>A hero's cowl: the head covered smoothly from the nose up, round the back to the nape.</summary>
     public static readonly Mesh Cowl = new ShapeBuilder()
-        .Wrap(12, 4, (u, v) => HeadShell(u, v, back => 0.11f - 0.035f * back, 0.008f)).Build("FigureCowl");
+        .Wrap(12, 4, (u, v) => HeadShell(u, v, back => 0.11f - 0.035f * back - 0.1f * Step(0.3f, 1f, back), 0.013f, minHalf: 0.085f), lined: true).Build("FigureCowl");
 
     /// <summary>A cloth over the nose and mouth.</summary>
     public static readonly Mesh Bandana = new ShapeBuilder().Lathe(
@@ -492,7 +492,7 @@ internal static class FigureMeshes
         // Curved round the back, the edges drawn forward round the shoulders at the top and less so lower down;
         // soft folds grow toward the hem.
         float wrap = float.Lerp(0.1f, 0.05f, MathF.Sqrt(down));
-        float folds = 0.014f * down * MathF.Cos(across * MathF.PI * 2.5f);
+        float folds = 0.03f * down * MathF.Cos(across * MathF.PI * 1.5f);
         float z = 0.05f - wrap * across * across + folds;
         return new Vector3(across * half, float.Lerp(top, bottom, v), z);
     }
