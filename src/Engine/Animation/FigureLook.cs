@@ -81,11 +81,14 @@ public sealed record FigureLook
     private static Color Darker(Color c) => new(c.R * 0.6f, c.G * 0.6f, c.B * 0.6f, c.A);
 }
 
-/// <summary>The proportions of a figure, each 1 for an average person.</summary>
-public readonly record struct FigureBuild(float Shoulders, float Girth, float Waist, float Limbs)
+/// <summary>The proportions of a figure, each 1 for an average person; <paramref name="Hips"/> widens the seat beyond what the waist gives.</summary>
+public readonly record struct FigureBuild(float Shoulders, float Girth, float Waist, float Limbs, float Hips = 1f)
 {
     public static readonly FigureBuild Average = new(1f, 1f, 1f, 1f);
     public static readonly FigureBuild Slight = new(0.9f, 0.92f, 0.88f, 0.88f);
+
+    /// <summary>Narrow shoulders and waist over wider hips: a woman's figure.</summary>
+    public static readonly FigureBuild Curved = new(0.88f, 0.92f, 0.8f, 0.86f, Hips: 1.12f);
     public static readonly FigureBuild Heavy = new(1.04f, 1.16f, 1.28f, 1.1f);
 
     /// <summary>A hero's V: broad shoulders and chest over a narrow waist.</summary>

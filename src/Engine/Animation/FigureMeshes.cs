@@ -14,17 +14,19 @@ internal static class FigureMeshes
 {
     private const int Round = 10;
     private const int Limb = 7;
+    private const int Leg = 8;
 
     /// <summary>Chest and shoulders, from below the ribs to the neck (torso joint).</summary>
     public static readonly Ring[] ChestRings =
     [
-        new(0.14f, 0f, 0f),
-        new(0.15f, 0.15f, 0.1f),
-        new(0.23f, 0.168f, 0.108f, -0.008f),
-        new(0.32f, 0.19f, 0.117f, -0.014f),
+        new(0.1f, 0f, 0f),
+        new(0.11f, 0.07f, 0.05f),
+        new(0.16f, 0.11f, 0.075f, -0.004f),
+        new(0.23f, 0.165f, 0.105f, -0.01f),
+        new(0.32f, 0.192f, 0.117f, -0.014f),
         new(0.41f, 0.2f, 0.114f, -0.01f),
-        new(0.47f, 0.198f, 0.104f, 0f),
-        new(0.515f, 0.172f, 0.088f, 0.004f),
+        new(0.47f, 0.196f, 0.104f, 0f),
+        new(0.515f, 0.168f, 0.088f, 0.004f),
         new(0.55f, 0.11f, 0.068f, 0.004f),
         new(0.568f, 0.055f, 0.048f, 0.004f),
         new(0.575f, 0f, 0f, 0.004f),
@@ -32,36 +34,38 @@ internal static class FigureMeshes
 
     public static readonly Mesh Chest = new ShapeBuilder().Lathe(ChestRings, 10).Build("FigureChest");
 
-    /// <summary>Belly and waist (torso joint), scaled in and out by the build's waist.</summary>
+    /// <summary>Belly and waist (torso joint), scaled in and out by the build's waist; its top is tucked under the ribs.</summary>
     public static readonly Mesh Abdomen = new ShapeBuilder().Lathe(
     [
         new(-0.07f, 0f, 0f),
-        new(-0.065f, 0.148f, 0.1f),
-        new(0.05f, 0.144f, 0.097f, -0.004f),
-        new(0.16f, 0.15f, 0.1f, -0.006f),
-        new(0.24f, 0.145f, 0.094f, -0.006f),
-        new(0.27f, 0f, 0f, -0.008f),
+        new(-0.065f, 0.146f, 0.098f),
+        new(0.0f, 0.138f, 0.092f, -0.003f),
+        new(0.07f, 0.132f, 0.09f, -0.005f),
+        new(0.15f, 0.14f, 0.092f, -0.006f),
+        new(0.2f, 0.132f, 0.086f, -0.008f),
+        new(0.25f, 0.1f, 0.066f, -0.008f),
+        new(0.28f, 0f, 0f, -0.008f),
     ], 10).Build("FigureAbdomen");
 
-    /// <summary>Hips and seat (hips joint), closing between the legs.</summary>
+    /// <summary>Hips and seat (hips joint), rounding in between the legs, where the thighs' balls take over the hips' outline.</summary>
     public static readonly Mesh Pelvis = new ShapeBuilder().Lathe(
     [
-        new(-0.16f, 0f, 0f),
-        new(-0.15f, 0.07f, 0.06f),
-        new(-0.11f, 0.145f, 0.095f, 0.004f),
-        new(-0.03f, 0.166f, 0.106f, 0.006f),
-        new(0.05f, 0.16f, 0.104f, 0.002f),
-        new(0.11f, 0.15f, 0.1f),
+        new(-0.135f, 0f, 0f, 0.006f),
+        new(-0.125f, 0.07f, 0.05f, 0.006f),
+        new(-0.095f, 0.13f, 0.085f, 0.006f),
+        new(-0.045f, 0.163f, 0.102f, 0.006f),
+        new(0.02f, 0.17f, 0.105f, 0.004f),
+        new(0.08f, 0.16f, 0.101f),
         new(0.12f, 0f, 0f),
     ], 10).Build("FigurePelvis");
 
     /// <summary>A belt round the top of the trousers (hips joint).</summary>
     public static readonly Mesh Belt = new ShapeBuilder().Lathe(
     [
-        new(0.055f, 0.161f, 0.108f, 0.002f),
-        new(0.058f, 0.166f, 0.113f, 0.002f),
-        new(0.092f, 0.164f, 0.111f, 0.002f),
-        new(0.095f, 0.158f, 0.106f, 0.002f),
+        new(0.055f, 0.166f, 0.105f, 0.002f),
+        new(0.058f, 0.172f, 0.11f, 0.002f),
+        new(0.092f, 0.167f, 0.108f, 0.002f),
+        new(0.095f, 0.16f, 0.102f, 0.002f),
     ], 10).Build("FigureBelt");
 
     public static readonly Mesh Buckle = new ShapeBuilder().Box(new Vector3(0f, 0.075f, -0.113f), new Vector3(0.028f, 0.02f, 0.006f)).Build("FigureBuckle");
@@ -116,9 +120,9 @@ internal static class FigureMeshes
     /// <summary>Hair cut short: a cap over the head, higher at the brow than at the nape.</summary>
     public static readonly Mesh HairCap = new ShapeBuilder().Wrap(10, 4, (u, v) => HeadShell(u, v, back => 0.16f - 0.075f * back, 0.012f)).Build("FigureHairCap");
 
-    /// <summary>Long hair falling behind the head to the shoulders.</summary>
-    public static readonly Mesh HairLong = new ShapeBuilder()
-        .Ellipsoid(new Vector3(0f, 0.1f, 0.062f), new Vector3(0.118f, 0.15f, 0.07f), 8, 4).Build("FigureHairLong");
+    /// <summary>Long hair: cut at the brow, over the ears, falling down the back to the shoulders.</summary>
+    public static readonly Mesh HairLong = new ShapeBuilder().Wrap(12, 5, (u, v) => HeadShell(u, v,
+        back => float.Lerp(0.05f - 0.16f * MathF.Max(0f, back), 0.215f, Step(-0.4f, -0.8f, back)), 0.016f, minHalf: 0.1f)).Build("FigureHairLong");
 
     public static readonly Mesh HairBun = new ShapeBuilder()
         .Ellipsoid(new Vector3(0f, 0.265f, 0.105f), new Vector3(0.052f, 0.048f, 0.05f), 8, 4).Build("FigureHairBun");
@@ -131,8 +135,8 @@ internal static class FigureMeshes
     public static readonly Mesh Beanie = new ShapeBuilder().Wrap(12, 5, (u, v) => HeadShell(u, v, back => 0.19f - 0.03f * back, 0.022f, peak: 0.03f)).Build("FigureBeanie");
 
     /// <summary>A hood drawn up: deep round the back and the sides, open at the face.</summary>
-    public static readonly Mesh Hood = new ShapeBuilder().Wrap(12, 6,
-        (u, v) => HeadShell(u, v, back => back < 0f ? -0.01f + 0.215f * back * back * back * back : -0.01f - 0.03f * back, 0.032f, minHalf: 0.085f, peak: 0.02f)).Build("FigureHood");
+    public static readonly Mesh Hood = new ShapeBuilder().Wrap(14, 5,
+        (u, v) => HeadShell(u, v, back => float.Lerp(-0.035f - 0.02f * back, 0.235f, Step(-0.2f, -0.66f, back)), 0.026f, minHalf: 0.085f, peak: 0.02f, flare: 1f), lined: true).Build("FigureHood");
 
     /// <summary>A hero's band across the eyes.</summary>
     public static readonly Mesh EyeMask = new ShapeBuilder().Lathe(
@@ -145,7 +149,7 @@ internal static class FigureMeshes
 
     /// <summary>A hero's cowl: the head covered smoothly from the nose up, round the back to the nape.</summary>
     public static readonly Mesh Cowl = new ShapeBuilder()
-        .Wrap(12, 4, (u, v) => HeadShell(u, v, back => 0.11f - 0.035f * back, 0.008f)).Build("FigureCowl");
+        .Wrap(12, 4, (u, v) => HeadShell(u, v, back => 0.11f - 0.035f * back - 0.1f * Step(0.3f, 1f, back), 0.013f, minHalf: 0.085f), lined: true).Build("FigureCowl");
 
     /// <summary>A cloth over the nose and mouth.</summary>
     public static readonly Mesh Bandana = new ShapeBuilder().Lathe(
@@ -162,99 +166,85 @@ internal static class FigureMeshes
     public static readonly Mesh EyeSlit = new ShapeBuilder()
         .Ellipsoid(new Vector3(0f, 0.168f, -0.102f), new Vector3(0.072f, 0.024f, 0.014f), 8, 3).Build("FigureEyeSlit");
 
-    public static readonly Mesh UpperArm = new ShapeBuilder().Lathe(
+    // Every limb ends in a ball centred on its joint, of the same size as the ball of the part it meets, so an
+    // elbow or a knee stays one closed surface however far it bends (and a shoulder or a hip rounds into the
+    // body); between the balls the limb tapers, thick at the top.
+    private const float ElbowRadius = 0.043f, KneeRadius = 0.057f;
+    private const float ElbowY = -0.28f, KneeY = -0.44f;
+
+    /// <summary>The upper arm from the shoulder's ball (its joint) to the elbow's.</summary>
+    public static readonly Ring[] UpperArmRings = Capsule(0.06f, ElbowY, ElbowRadius,
     [
-        new(-0.305f, 0f, 0f),
-        new(-0.29f, 0.04f, 0.039f),
-        new(-0.25f, 0.05f, 0.049f),
-        new(-0.15f, 0.057f, 0.055f),
-        new(-0.05f, 0.064f, 0.062f),
-        new(0.005f, 0.064f, 0.062f),
-        new(0.035f, 0.05f, 0.05f),
-        new(0.05f, 0f, 0f),
-    ], Limb).Build("FigureUpperArm");
+        new(-0.19f, 0.049f, 0.049f, 0.002f),
+        new(-0.07f, 0.058f, 0.057f, 0.001f),
+    ]);
+
+    public static readonly Mesh UpperArm = new ShapeBuilder().Lathe(UpperArmRings, Limb).Build("FigureUpperArm");
 
     /// <summary>A short sleeve over the top of the upper arm.</summary>
-    public static readonly Mesh Sleeve = new ShapeBuilder().Lathe(
-    [
-        new(-0.15f, 0.062f, 0.06f, 0f, 0.85f),
-        new(-0.145f, 0.068f, 0.066f, 0f, 0.85f),
-        new(-0.05f, 0.071f, 0.069f),
-        new(0.005f, 0.07f, 0.068f),
-        new(0.04f, 0.054f, 0.054f),
-        new(0.058f, 0f, 0f),
-    ], Limb).Build("FigureSleeve");
+    public static readonly Mesh Sleeve = new ShapeBuilder().Lathe(Cover(UpperArmRings, -0.14f, 1f, 0.007f), Limb).Build("FigureSleeve");
 
-    public static readonly Mesh Forearm = new ShapeBuilder().Lathe(
+    /// <summary>The forearm from the elbow's ball (its joint) to the wrist, a little flat and thickest below the elbow.</summary>
+    public static readonly Ring[] ForearmRings = Capsule(ElbowRadius, -0.275f, 0.024f,
     [
-        new(-0.265f, 0.0000f, 0.0000f),
-        new(-0.255f, 0.0312f, 0.0300f),
-        new(-0.23f, 0.0396f, 0.0360f),
-        new(-0.15f, 0.0492f, 0.0444f),
-        new(-0.05f, 0.0576f, 0.0540f),
-        new(0.01f, 0.0528f, 0.0528f),
-        new(0.025f, 0.0000f, 0.0000f),
-    ], Limb).Build("FigureForearm");
+        new(-0.25f, 0.029f, 0.026f),
+        new(-0.15f, 0.039f, 0.035f),
+        new(-0.06f, 0.047f, 0.043f),
+    ]);
+
+    public static readonly Mesh Forearm = new ShapeBuilder().Lathe(ForearmRings, Limb).Build("FigureForearm");
 
     /// <summary>A glove's cuff over the wrist.</summary>
-    public static readonly Mesh Cuff = new ShapeBuilder().Lathe(
+    public static readonly Mesh Cuff = new ShapeBuilder().Lathe(Cover(ForearmRings, -0.17f, -0.27f, 0.008f), Limb).Build("FigureCuff");
+
+    /// <summary>
+    /// A mitten of a hand, fingers together and a little curled, the thumb apart toward the front (hand anchor
+    /// at the wrist); flat across the palm, wide front to back, as a hand hangs at the side.
+    /// </summary>
+    public static readonly Mesh Hand = new ShapeBuilder().Lathe(
     [
-        new(-0.265f, 0.0408f, 0.0384f),
-        new(-0.255f, 0.0444f, 0.0420f),
-        new(-0.17f, 0.0564f, 0.0516f),
-        new(-0.162f, 0.0516f, 0.0480f),
-    ], Limb).Build("FigureCuff");
+        new(-0.168f, 0f, 0f, -0.012f),
+        new(-0.16f, 0.013f, 0.022f, -0.01f, 0.92f),
+        new(-0.13f, 0.018f, 0.035f, -0.006f),
+        new(-0.075f, 0.022f, 0.04f),
+        new(-0.03f, 0.022f, 0.036f, 0.002f),
+        new(-0.005f, 0.02f, 0.028f, 0.002f),
+        new(0.008f, 0f, 0f, 0.002f),
+    ], Limb)
+        .Ellipsoid(new Vector3(0f, -0.05f, -0.035f), new Vector3(0.012f, 0.032f, 0.013f), 5, 3, Lean(0f, -0.025f, 0f, 18f)).Build("FigureHand");
 
-    /// <summary>A hand, fingers together, the thumb forward (hand anchor at the wrist).</summary>
-    public static readonly Mesh Hand = new ShapeBuilder()
-        .Ellipsoid(new Vector3(0f, -0.06f, 0.004f), new Vector3(0.03f, 0.062f, 0.045f), 6, 4)
-        .Ellipsoid(new Vector3(0f, -0.03f, -0.035f), new Vector3(0.014f, 0.03f, 0.014f), 5, 3, Lean(0f, -0.03f, 0f, 25f)).Build("FigureHand");
-
-    public static readonly Mesh Thigh = new ShapeBuilder().Lathe(
+    /// <summary>The thigh from the hip's ball (its joint, inside the seat) to the knee's.</summary>
+    public static readonly Ring[] ThighRings = Capsule(0.082f, KneeY, KneeRadius,
     [
-        new(-0.47f, 0.0000f, 0.0000f),
-        new(-0.46f, 0.0392f, 0.0392f),
-        new(-0.42f, 0.0627f, 0.0627f),
-        new(-0.3f, 0.0739f, 0.0762f),
-        new(-0.12f, 0.0896f, 0.0918f, -0.004f),
-        new(-0.02f, 0.0963f, 0.0963f),
-        new(0.04f, 0.0784f, 0.0784f),
-        new(0.06f, 0.0000f, 0.0000f),
-    ], Limb).Build("FigureThigh");
+        new(-0.33f, 0.066f, 0.068f, -0.002f),
+        new(-0.15f, 0.084f, 0.087f, -0.004f),
+    ]);
 
-    public static readonly Mesh Shin = new ShapeBuilder().Lathe(
+    public static readonly Mesh Thigh = new ShapeBuilder().Lathe(ThighRings, Leg).Build("FigureThigh");
+
+    /// <summary>The shin from the knee's ball (its joint) to the ankle, the calf swelling at the back.</summary>
+    public static readonly Ring[] ShinRings = Capsule(KneeRadius, -0.41f, 0.032f,
     [
-        new(-0.4f, 0.0000f, 0.0000f),
-        new(-0.39f, 0.0345f, 0.0345f),
-        new(-0.36f, 0.0425f, 0.0425f),
-        new(-0.25f, 0.0529f, 0.0529f, 0.002f),
-        new(-0.1f, 0.0655f, 0.0690f, 0.008f),
-        new(0f, 0.0644f, 0.0644f),
-        new(0.025f, 0.0403f, 0.0403f),
-        new(0.03f, 0.0000f, 0.0000f),
-    ], Limb).Build("FigureShin");
+        new(-0.31f, 0.039f, 0.041f, 0.004f),
+        new(-0.17f, 0.054f, 0.06f, 0.01f),
+        new(-0.07f, 0.058f, 0.062f, 0.006f),
+    ]);
 
-    /// <summary>A tall boot over the shin.</summary>
-    public static readonly Mesh Boot = new ShapeBuilder().Lathe(
-    [
-        new(-0.4f, 0.0000f, 0.0000f),
-        new(-0.39f, 0.0414f, 0.0414f),
-        new(-0.3f, 0.0529f, 0.0529f),
-        new(-0.2f, 0.0644f, 0.0690f, 0.008f),
-        new(-0.15f, 0.0759f, 0.0782f, 0.008f),
-        new(-0.142f, 0.0690f, 0.0713f, 0.008f),
-    ], Limb).Build("FigureBoot");
+    public static readonly Mesh Shin = new ShapeBuilder().Lathe(ShinRings, Leg).Build("FigureShin");
 
-    /// <summary>A shoe under the shin, its sole on the ground (lower leg joint at the knee).</summary>
-    public static readonly Mesh Shoe = new ShapeBuilder().LatheAlongZ(ShoeRings(), Limb).Build("FigureShoe");
+    /// <summary>A tall boot over the shin, its top turned over.</summary>
+    public static readonly Mesh Boot = new ShapeBuilder().Lathe(Cover(ShinRings, -0.14f, -0.5f, 0.009f), Leg).Build("FigureBoot");
 
-    /// <summary>A cape's upper half, from the shoulders (cape joint) to the small of the back.</summary>
-    public static readonly Mesh CapeUpper = new ShapeBuilder().Sheet(6, 2,
-        (u, v) => CapePoint(u, v, 0.15f, 0.23f, 0f, -0.5f), Vector3.UnitZ).Build("FigureCapeUpper");
+    /// <summary>A shoe under the shin, its sole on the ground (lower leg joint at the knee): a heel, an instep, a toe, and a darker sole.</summary>
+    public static readonly Mesh Shoe = new ShapeBuilder().LatheAlongZ(ShoeRings(), 6).LatheAlongZ(SoleRings(), 6).Build("FigureShoe");
 
-    /// <summary>Its lower half, hinged at the cape's tip joint.</summary>
-    public static readonly Mesh CapeLower = new ShapeBuilder().Sheet(6, 2,
-        (u, v) => CapePoint(u, v, 0.23f, 0.29f, 0f, -0.46f) + new Vector3(0f, 0f, 0f), Vector3.UnitZ).Build("FigureCapeLower");
+    /// <summary>A cape's upper half, from the shoulders (cape joint) to the small of the back: a curved cloth with a thickness, its edges drawn round the shoulders.</summary>
+    public static readonly Mesh CapeUpper = new ShapeBuilder().Slab(6, 2,
+        (u, v) => CapePoint(u, v, 0.17f, 0.25f, 0f, -0.5f, 0f, 0.5f), Vector3.UnitZ, 0.016f).Build("FigureCapeUpper");
+
+    /// <summary>Its lower half, hinged at the cape's tip joint, its folds deepening to the hem.</summary>
+    public static readonly Mesh CapeLower = new ShapeBuilder().Slab(6, 2,
+        (u, v) => CapePoint(u, v, 0.25f, 0.31f, 0f, -0.46f, 0.5f, 1f), Vector3.UnitZ, 0.016f).Build("FigureCapeLower");
 
     /// <summary>The strip of shirt an open jacket shows down the chest.</summary>
     public static readonly Mesh ShirtFront = new ShapeBuilder().Sheet(2, 5, (u, v) =>
@@ -324,30 +314,120 @@ internal static class FigureMeshes
         return 0f;
     }
 
+    private const float Sole = -0.045f, SoleThickness = 0.013f;
+
     private static Ring[] ShoeRings()
     {
-        // Along the foot from the heel (+Z) to the toe; each ring's bottom on the sole, 0.045 below the ankle point.
-        const float sole = -0.045f;
+        // Along the foot from the heel (+Z) to the toe, each ring standing on the sole (0.045 below the ankle
+        // point): a rounded heel, the instep high under the ankle, falling to a low round toe.
         (float Along, float Half, float Height)[] profile =
         [
-            (-0.075f, 0f, 0.02f), (-0.062f, 0.038f, 0.045f), (0.01f, 0.05f, 0.05f),
-            (0.11f, 0.054f, 0.033f), (0.18f, 0.04f, 0.024f), (0.2f, 0f, 0.015f),
+            (-0.082f, 0f, 0.026f), (-0.072f, 0.032f, 0.04f), (-0.025f, 0.04f, 0.047f),
+            (0.05f, 0.044f, 0.038f), (0.13f, 0.047f, 0.026f), (0.185f, 0.036f, 0.019f), (0.205f, 0f, 0.012f),
         ];
         var rings = new Ring[profile.Length];
         for (int i = 0; i < profile.Length; i++)
         {
             var (along, half, height) = profile[i];
-            rings[i] = new Ring(along, half, height, sole + height, i == 0 || i == profile.Length - 1 ? 0.8f : 1f);
+            rings[i] = new Ring(along, half, height, Sole + SoleThickness + height * 0.92f, i == 0 || i == profile.Length - 1 ? 0.85f : 1f);
+        }
+        return rings;
+    }
+
+    // The sole under the shoe, a little wider, a shade darker and thicker under the heel.
+    private static Ring[] SoleRings()
+    {
+        (float Along, float Half, float Height)[] profile =
+        [
+            (-0.084f, 0f, 0.011f), (-0.074f, 0.036f, 0.011f), (0.13f, 0.05f, 0.008f), (0.207f, 0f, 0.008f),
+        ];
+        var rings = new Ring[profile.Length];
+        for (int i = 0; i < profile.Length; i++)
+        {
+            var (along, half, height) = profile[i];
+            rings[i] = new Ring(along, half, height, Sole + height, 0.55f);
         }
         return rings;
     }
 
     /// <summary>
+    /// A limb's rings, bottom to top: a ball of <paramref name="bottomRadius"/> round the lower joint at
+    /// <paramref name="bottomY"/>, <paramref name="between"/> (bottom to top), and a ball of
+    /// <paramref name="topRadius"/> round the limb's own joint at the origin.
+    /// </summary>
+    private static Ring[] Capsule(float topRadius, float bottomY, float bottomRadius, Ring[] between)
+    {
+        var rings = new List<Ring>(between.Length + 8);
+        foreach (float deg in new[] { 90f, 45f }) rings.Add(Ball(bottomY, bottomRadius, -deg));
+        rings.Add(new Ring(bottomY, bottomRadius, bottomRadius));
+        rings.AddRange(between);
+        rings.Add(new Ring(0f, topRadius, topRadius));
+        foreach (float deg in new[] { 45f, 90f }) rings.Add(Ball(0f, topRadius, deg));
+        return [.. rings];
+    }
+
+    private static Ring Ball(float y, float radius, float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+        float r = MathF.Abs(cos) < 1e-4f ? 0f : radius * cos;
+        return new Ring(y + radius * sin, r, r);
+    }
+
+    /// <summary>
+    /// Clothing over part of a limb (a sleeve, a cuff, a boot): the limb's rings from <paramref name="from"/> to
+    /// <paramref name="to"/> (either order), <paramref name="gap"/> further out; an end that stops short of the
+    /// limb's tip is turned in to the limb, so no open tube shows.
+    /// </summary>
+    private static Ring[] Cover(Ring[] limb, float from, float to, float gap)
+    {
+        float low = MathF.Min(from, to), high = MathF.Max(from, to);
+        var rings = new List<Ring>();
+        if (low > limb[0].Y)
+        {
+            var at = RingAt(limb, low);
+            rings.Add(at with { Rx = at.Rx + gap * 0.2f, Rz = at.Rz + gap * 0.2f });
+            rings.Add(at with { Y = low + gap * 0.4f, Rx = at.Rx + gap, Rz = at.Rz + gap, Shade = 0.85f });
+        }
+        foreach (var ring in limb)
+        {
+            if (ring.Y <= low + gap * 0.4f || ring.Y >= high - gap * 0.4f) continue;
+            bool tip = ring.Rx <= 0f;
+            rings.Add(ring with
+            {
+                Y = ring.Y + (tip ? (ring.Y > 0f ? gap : -gap) : 0f),
+                Rx = tip ? 0f : ring.Rx + gap,
+                Rz = tip ? 0f : ring.Rz + gap,
+            });
+        }
+        if (high < limb[^1].Y)
+        {
+            var at = RingAt(limb, high);
+            rings.Add(at with { Y = high - gap * 0.4f, Rx = at.Rx + gap, Rz = at.Rz + gap, Shade = 0.85f });
+            rings.Add(at with { Rx = at.Rx + gap * 0.2f, Rz = at.Rz + gap * 0.2f });
+        }
+        return [.. rings];
+    }
+
+    private static Ring RingAt(Ring[] rings, float y)
+    {
+        for (int i = 0; i + 1 < rings.Length; i++)
+        {
+            var a = rings[i];
+            var b = rings[i + 1];
+            if (y < a.Y || y > b.Y) continue;
+            float t = (y - a.Y) / MathF.Max(1e-5f, b.Y - a.Y);
+            return new Ring(y, float.Lerp(a.Rx, b.Rx, t), float.Lerp(a.Rz, b.Rz, t), float.Lerp(a.Z, b.Z, t));
+        }
+        return rings[y < rings[0].Y ? 0 : ^1];
+    }
+
+    /// <summary>
     /// A point of a shell over the head (hair, a cowl, a hat): u once round, v from its lower edge (0) to the
     /// crown (1). The edge's height follows <paramref name="edge"/> of how far toward the back (1) or the face
-    /// (-1) a point is, so a hairline sits high on the brow and low at the nape.
+    /// (-1) a point is, so a hairline sits high on the brow and low at the nape. Below the widest of the head it
+    /// hangs at least <paramref name="minHalf"/> out, widening by <paramref name="flare"/> a metre down.
     /// </summary>
-    private static Vector3 HeadShell(float u, float v, Func<float, float> edge, float gap, float minHalf = 0f, float peak = 0f)
+    private static Vector3 HeadShell(float u, float v, Func<float, float> edge, float gap, float minHalf = 0f, float peak = 0f, float flare = 0f)
     {
         float a = MathF.Tau * u;
         var (sin, cos) = MathF.SinCos(a);
@@ -356,8 +436,15 @@ internal static class FigureMeshes
         // Rows close in on the crown faster than they climb, so the top stays round.
         float y = float.Lerp(from, crown, MathF.Sin(v * MathF.PI / 2f));
         var (rx, rz, z) = HeadAt(y);
-        rx = MathF.Max(rx, minHalf);
-        rz = MathF.Max(rz, minHalf);
+        // Hair or a hood hangs straight down from the widest of the head rather than following the neck in; above
+        // it, it follows the head round to the crown.
+        if (y < 0.15f)
+        {
+            // A hood widens below the jaw onto the shoulders, as cloth falls, so its sides meet the body.
+            float spread = minHalf + flare * MathF.Max(0f, 0.06f - y);
+            rx = MathF.Max(rx, spread);
+            rz = MathF.Max(rz, spread);
+        }
         if (v >= 1f) { rx = 0f; rz = 0f; }
         return new Vector3((rx + gap) * cos * (v >= 1f ? 0f : 1f), y + gap * MathF.Sin(v * MathF.PI / 2f) + peak * v * v, z + (rz + gap) * sin * (v >= 1f ? 0f : 1f));
     }
@@ -379,6 +466,13 @@ internal static class FigureMeshes
         return (0f, 0f, rings[^1].Z);
     }
 
+    /// <summary>0 at <paramref name="from"/>, 1 at <paramref name="to"/> (either way round), eased between.</summary>
+    private static float Step(float from, float to, float x)
+    {
+        float t = Math.Clamp((x - from) / (to - from), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
     private static Matrix4x4 Slant(float x, float degrees) =>
         Matrix4x4.CreateTranslation(-x, -0.17f, 0.112f) * Matrix4x4.CreateRotationZ(degrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(x, 0.17f, -0.112f);
 
@@ -386,12 +480,20 @@ internal static class FigureMeshes
         Matrix4x4.CreateTranslation(-x, -y, 0f) * Matrix4x4.CreateRotationX(pitch * MathF.PI / 180f) * Matrix4x4.CreateRotationZ(roll * MathF.PI / 180f)
         * Matrix4x4.CreateTranslation(x, y, 0f);
 
-    private static Vector3 CapePoint(float u, float v, float topHalf, float bottomHalf, float top, float bottom)
+    /// <summary>
+    /// A point of the cape for u across (0..1) and v down this half (0..1); <paramref name="from"/> and
+    /// <paramref name="to"/> say where the half lies between the shoulders (0) and the hem (1).
+    /// </summary>
+    private static Vector3 CapePoint(float u, float v, float topHalf, float bottomHalf, float top, float bottom, float from, float to)
     {
         float across = u * 2f - 1f;
+        float down = float.Lerp(from, to, v);
         float half = float.Lerp(topHalf, bottomHalf, v);
-        // Curved round the back: the middle farthest out, the edges drawn in toward the arms.
-        float z = 0.05f - 0.06f * across * across;
+        // Curved round the back, the edges drawn forward round the shoulders at the top and less so lower down;
+        // soft folds grow toward the hem.
+        float wrap = float.Lerp(0.1f, 0.05f, MathF.Sqrt(down));
+        float folds = 0.03f * down * MathF.Cos(across * MathF.PI * 1.5f);
+        float z = 0.05f - wrap * across * across + folds;
         return new Vector3(across * half, float.Lerp(top, bottom, v), z);
     }
 

@@ -167,7 +167,7 @@ public sealed class FigureRig : Behaviour
         Part(head, "EyeBalls", FigureMeshes.Eyes, _ => FigureSurface.Eyes, l => !Lensed(l));
         Part(head, "Lenses", FigureMeshes.Lenses, _ => FigureSurface.Lens, Lensed);
         Part(head, "Brows", FigureMeshes.Brows, _ => FigureSurface.Hair, l => !Lensed(l) && !Balaclava(l));
-        Part(head, "Hair", FigureMeshes.HairCap, _ => FigureSurface.Hair, l => l.HairStyle != FigureHair.Bald && !HatOver(l) && l.Headwear == FigureHeadwear.None);
+        Part(head, "Hair", FigureMeshes.HairCap, _ => FigureSurface.Hair, l => (l.HairStyle is FigureHair.Short or FigureHair.Bun) && !HatOver(l) && l.Headwear == FigureHeadwear.None);
         Part(head, "HairLong", FigureMeshes.HairLong, _ => FigureSurface.Hair, l => l.HairStyle == FigureHair.Long && !HatOver(l));
         Part(head, "HairBun", FigureMeshes.HairBun, _ => FigureSurface.Hair, l => l.HairStyle == FigureHair.Bun && !HatOver(l) && l.Headwear == FigureHeadwear.None);
         Part(head, "Cap", FigureMeshes.Cap, _ => FigureSurface.Headwear, l => l.Headwear == FigureHeadwear.Cap && !HatOver(l));
@@ -210,7 +210,7 @@ public sealed class FigureRig : Behaviour
         Part(tip, "CapeHem", FigureMeshes.CapeLower, _ => FigureSurface.Cape, l => l.Cape is not null);
     }
 
-    /// <summary>Sizes the body to <paramref name="build"/>: broad or narrow shoulders and chest, the waist, the limbs' thickness.</summary>
+    /// <summary>Sizes the body to <paramref name="build"/>: broad or narrow shoulders and chest, the waist and hips, the limbs' thickness.</summary>
     private void Proportion(FigureBuild build)
     {
         foreach (var piece in _pieces)
@@ -221,7 +221,7 @@ public sealed class FigureRig : Behaviour
                 "Chest" or "Vest" or "Charges" or "SignalLight" or "Sack" => new Vector3(build.Shoulders, 1f, build.Girth),
                 "ShirtFront" => new Vector3(1f, 1f, build.Girth),
                 "Abdomen" => new Vector3(build.Waist, 1f, float.Lerp(1f, build.Waist, 0.8f)),
-                "Pelvis" or "Belt" or "Buckle" => new Vector3(float.Lerp(1f, build.Waist, 0.6f), 1f, float.Lerp(1f, build.Waist, 0.7f)),
+                "Pelvis" or "Belt" or "Buckle" => new Vector3(float.Lerp(1f, build.Waist, 0.6f) * build.Hips, 1f, float.Lerp(1f, build.Waist, 0.7f) * float.Lerp(1f, build.Hips, 0.5f)),
                 _ when piece.Limb => new Vector3(build.Limbs, 1f, build.Limbs),
                 _ => Vector3.One,
             };
@@ -231,7 +231,7 @@ public sealed class FigureRig : Behaviour
         var shoulder = ShoulderRest with { X = ShoulderRest.X * (0.15f + 0.85f * build.Shoulders) + 0.06f * (build.Limbs - 1f) };
         _bones[(int)FigureBone.UpperArmLeft]!.LocalPosition = shoulder with { X = -shoulder.X };
         _bones[(int)FigureBone.UpperArmRight]!.LocalPosition = shoulder;
-        float hip = 0.092f * float.Lerp(1f, build.Waist, 0.6f);
+        float hip = 0.092f * float.Lerp(1f, build.Waist, 0.6f) * build.Hips;
         _bones[(int)FigureBone.UpperLegLeft]!.LocalPosition = new Vector3(-hip, -0.06f, 0.004f);
         _bones[(int)FigureBone.UpperLegRight]!.LocalPosition = new Vector3(hip, -0.06f, 0.004f);
         _bones[(int)FigureBone.Cape]!.LocalPosition = new Vector3(0f, 0.52f, 0.1f * build.Girth);

@@ -25,22 +25,27 @@ internal sealed class ShapeBuilder
     public ShapeBuilder Lathe(IReadOnlyList<Ring> rings, int segments, Matrix4x4? transform = null)
     {
         var m = transform ?? Matrix4x4.Identity;
-        int first = _positions.Count;
-        foreach (var ring in rings)
+        // A ring of no width is a pole: one vertex rather than a ring of them all in one place.
+        var starts = new int[rings.Count];
+        for (int r = 0; r < rings.Count; r++)
         {
-            for (int s = 0; s < segments; s++)
+            var ring = rings[r];
+            starts[r] = _positions.Count;
+            bool pole = ring.Rx == 0f && ring.Rz == 0f;
+            for (int s = 0; s < (pole ? 1 : segments); s++)
             {
                 float a = MathF.Tau * s / segments;
                 var (sin, cos) = MathF.SinCos(a);
                 Add(Vector3.Transform(new Vector3(ring.Rx * cos, ring.Y, ring.Z + ring.Rz * sin), m), ring.Shade);
             }
         }
+        int At(int r, int s) => rings[r].Rx == 0f && rings[r].Rz == 0f ? starts[r] : starts[r] + s % segments;
         for (int r = 0; r + 1 < rings.Count; r++)
         {
             for (int s = 0; s < segments; s++)
             {
-                int a = first + r * segments + s, b = first + r * segments + (s + 1) % segments;
-                int c = a + segments, d = b + segments;
+                int a = At(r, s), b = At(r, s + 1);
+                int c = At(r + 1, s), d = At(r + 1, s + 1);
                 var axis = Vector3.Transform(new Vector3(0f, (rings[r].Y + rings[r + 1].Y) * 0.5f, (rings[r].Z + rings[r + 1].Z) * 0.5f), m);
                 Outward(a, b, d, axis);
                 Outward(a, d, c, axis);
@@ -51,14 +56,22 @@ internal sealed class ShapeBuilder
 
     /// <summary>
     /// A surface closed round the Y axis: <paramref name="point"/>(u, v) for u once round (0..1) and v over the
-    /// rows; triangles face away from the axis.
+    /// rows; triangles face away from the axis, and a <paramref name="lined"/> one has an inside too.
     /// </summary>
-    public ShapeBuilder Wrap(int columns, int rows, Func<float, float, Vector3> point)
+    public ShapeBuilder Wrap(int columns, int rows, Func<float, float, Vector3> point, bool lined = false)
+    {
+        // A lining, a shade darker, facing in: the inside of a hood shows where it is open.
+        // Lined near its edge only: deeper in, the inside is hidden behind the head.
+        if (lined) WrapSide(columns, 2, (u, v) => point(u, v * 2f / rows) * new Vector3(0.985f, 1f, 0.985f), inward: true);
+        return WrapSide(columns, rows, point, inward: false);
+    }
+
+    private ShapeBuilder WrapSide(int columns, int rows, Func<float, float, Vector3> point, bool inward)
     {
         int first = _positions.Count;
         for (int r = 0; r <= rows; r++)
             for (int c = 0; c < columns; c++)
-                Add(point((float)c / columns, (float)r / rows), r == 0 ? 0.85f : 1f);
+                Add(point((float)c / columns, (float)r / rows), inward ? 0.55f : r == 0 ? 0.85f : 1f, flatGroup: inward);
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < columns; c++)
             {
@@ -66,8 +79,16 @@ internal sealed class ShapeBuilder
                 int d = b + columns, e = a + columns;
                 var mid = (_positions[a] + _positions[d]) * 0.5f;
                 var axis = new Vector3(0f, mid.Y, 0f);
-                Outward(a, b, d, axis);
-                Outward(a, d, e, axis);
+                if (inward)
+                {
+                    Facing(a, b, d, axis - mid);
+                    Facing(a, d, e, axis - mid);
+                }
+                else
+                {
+                    Outward(a, b, d, axis);
+                    Outward(a, d, e, axis);
+                }
             }
         return this;
     }
@@ -114,6 +135,38 @@ internal sealed class ShapeBuilder
                     Facing(a, b, d, facing);
                     Facing(a, d, e, facing);
                 }
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// A <see cref="Sheet"/> with a thickness: both faces and the rim round its edge, so a cape seen edge-on is a
+    /// cloth and not a line.
+    /// </summary>
+    public ShapeBuilder Slab(int columns, int rows, Func<float, float, Vector3> point, Vector3 frontHint, float thickness)
+    {
+        Sheet(columns, rows, point, frontHint, thickness);
+        var border = new List<Vector3>(2 * (columns + rows));
+        for (int c = 0; c < columns; c++) border.Add(point((float)c / columns, 0f));
+        for (int r = 0; r < rows; r++) border.Add(point(1f, (float)r / rows));
+        for (int c = columns; c > 0; c--) border.Add(point((float)c / columns, 1f));
+        for (int r = rows; r > 0; r--) border.Add(point(0f, (float)r / rows));
+        var middle = point(0.5f, 0.5f);
+        var offset = frontHint * thickness * 0.5f;
+        int first = _positions.Count;
+        // Its own vertices, a front and a back one at each point of the edge, so the rim shades apart from the faces.
+        foreach (var p in border)
+        {
+            Add(p + offset, 0.85f, flatGroup: true);
+            Add(p - offset, 0.85f, flatGroup: true);
+        }
+        for (int i = 0; i < border.Count; i++)
+        {
+            int j = (i + 1) % border.Count;
+            int a = first + 2 * i, b = first + 2 * j;
+            var outward = (border[i] + border[j]) * 0.5f - middle;
+            Facing(a, b, b + 1, outward);
+            Facing(a, b + 1, a + 1, outward);
         }
         return this;
     }

@@ -54,7 +54,7 @@ public static class PedestrianBuilder
         T Pick<T>(T[] from) => from[own.Next(from.Length)];
         var hairStyle = own.Next(10) switch { < 5 => FigureHair.Short, < 7 => FigureHair.Long, 7 => FigureHair.Bun, _ => FigureHair.Bald };
         bool slight = hairStyle is FigureHair.Long or FigureHair.Bun;
-        var build = slight ? (own.Next(3) == 0 ? FigureBuild.Average : FigureBuild.Slight) : Pick(Builds);
+        var build = slight ? (own.Next(3) == 0 ? FigureBuild.Slight : FigureBuild.Curved) : Pick(Builds);
         bool jacket = own.Next(3) == 0;
         var headwear = own.Next(7) switch { 0 => FigureHeadwear.Cap, 1 => FigureHeadwear.Beanie, _ => FigureHeadwear.None };
         return new FigureLook

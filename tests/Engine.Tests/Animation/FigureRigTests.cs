@@ -77,4 +77,69 @@ public sealed class FigureRigTests
         Assert.False(Shows("CapeCloth"));
         Assert.Equal(civilian.Shirt, Part("Chest").Color);
     }
+
+    /// <summary>
+    /// An elbow or a knee is one surface however far it bends: every point round the joint, out to most of the
+    /// limb's thickness there, lies inside the part above it or the part below, so no notch opens on the outside
+    /// of the bend and no step shows when it is straight.
+    /// </summary>
+    [Theory]
+    [InlineData(FigureBone.LowerArmRight, "UpperArmRight", "ForearmRight", 0.036f, new[] { 0f, 45f, 90f, 130f })]
+    [InlineData(FigureBone.LowerLegLeft, "ThighLeft", "ShinLeft", 0.048f, new[] { 0f, -45f, -90f, -130f })]
+    public void A_bent_limb_stays_closed_round_its_joint(FigureBone joint, string above, string below, float reach, float[] bends)
+    {
+        var (_, _, rig) = FigureScene.Start();
+        // By the part's own name: the upper arm's joint bears the same name as its mesh.
+        MeshRenderer Part(string name) => rig.Parts.First(p => p.Renderer.GameObject.Name == name).Renderer;
+        var (upper, lower) = (Part(above), Part(below));
+        var pivot = rig.Bone(joint)!;
+        foreach (float bend in bends)
+        {
+            pivot.LocalRotation = MathUtil.Euler(bend, 0f, 0f);
+            foreach (var direction in Directions())
+            {
+                var point = pivot.Position + direction * reach;
+                Assert.True(Inside(upper, point) || Inside(lower, point),
+                    $"bent {bend}°: a gap round the joint {reach} from it toward {direction}");
+            }
+        }
+    }
+
+    // Every way out from a point: the axes and the diagonals of a cube.
+    private static IEnumerable<Vector3> Directions()
+    {
+        for (int x = -1; x <= 1; x++)
+            for (int y = -1; y <= 1; y++)
+                for (int z = -1; z <= 1; z++)
+                    if (x != 0 || y != 0 || z != 0) yield return Vector3.Normalize(new Vector3(x, y, z));
+    }
+
+    /// <summary>Whether a world point is inside a part's closed mesh: a ray from it crosses the surface an odd number of times.</summary>
+    private static bool Inside(MeshRenderer part, Vector3 world)
+    {
+        Matrix4x4.Invert(part.Transform.LocalToWorld, out var toLocal);
+        var origin = Vector3.Transform(world, toLocal);
+        // Skewed, so the ray runs along no seam of a lathe.
+        var ray = Vector3.Normalize(new Vector3(0.31f, 0.17f, 0.93f));
+        var p = part.Mesh.Positions;
+        var indices = part.Mesh.Indices;
+        int crossings = 0;
+        for (int t = 0; t < indices.Length; t += 3)
+        {
+            Vector3 a = p[indices[t]], b = p[indices[t + 1]], c = p[indices[t + 2]];
+            var ab = b - a;
+            var ac = c - a;
+            var h = Vector3.Cross(ray, ac);
+            float det = Vector3.Dot(ab, h);
+            if (MathF.Abs(det) < 1e-12f) continue;
+            var s = origin - a;
+            float u = Vector3.Dot(s, h) / det;
+            if (u < 0f || u > 1f) continue;
+            var q = Vector3.Cross(s, ab);
+            float v = Vector3.Dot(ray, q) / det;
+            if (v < 0f || u + v > 1f) continue;
+            if (Vector3.Dot(ac, q) / det > 0f) crossings++;
+        }
+        return crossings % 2 == 1;
+    }
 }

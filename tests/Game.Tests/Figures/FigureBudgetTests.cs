@@ -19,7 +19,7 @@ namespace TetherCity.Game.Tests.Figures;
 /// </summary>
 public sealed class FigureBudgetTests
 {
-    public const int MaxTriangles = 2300;
+    public const int MaxTriangles = 2700;
     public const int MaxVertices = 1650;
 
     public static TheoryData<string> Kinds => new()

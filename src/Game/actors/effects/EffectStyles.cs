@@ -120,22 +120,38 @@ public static class EffectStyles
         StartRadius = 0.4f,
     };
 
-    /// <summary>Thin wisps off a burnt body.</summary>
-    public static readonly ParticleStyle Wisp = WreckSmoke with
+    /// <summary>
+    /// Thin wisps off a burnt body: small soft puffs that fade in at the body, rise, swell and thin out, a few
+    /// in the air at a time.
+    /// </summary>
+    public static readonly ParticleStyle Wisp = new()
     {
-        StartColor = Color.Hex("#3A3633").WithAlpha(0.5f),
-        StartSize = 0.3f, EndSize = 1.4f,
-        MinLife = 1.8f, MaxLife = 2.8f,
-        MinSpeed = 0.4f, MaxSpeed = 0.9f,
-        StartRadius = 0.35f,
+        Mesh = SmokePuff.Mesh,
+        Surface = SurfaceKind.Transparent,
+        StartColor = Color.Hex("#3C3835").WithAlpha(0.75f),
+        EndColor = Color.Hex("#8C8781").WithAlpha(0f),
+        StartSize = 0.14f, EndSize = 0.65f,
+        MinLife = 2f, MaxLife = 3f,
+        MinSpeed = 0.25f, MaxSpeed = 0.5f,
+        Spread = 0.15f,
+        Direction = Vector3.Normalize(new Vector3(0.12f, 1f, 0.04f)),
+        Gravity = -0.25f,
+        Drag = 0.35f,
+        StartRadius = 0.3f,
+        FadeIn = 0.2f,
     };
 
-    /// <summary>Glowing embers left on a burnt body.</summary>
+    /// <summary>
+    /// Glowing embers left on a burnt body: specks of their own orange light that shrink and darken as they
+    /// drift up (drawn as light of their own, not added to what is behind them, which in daylight only turned
+    /// them white).
+    /// </summary>
     public static readonly ParticleStyle Ember = new()
     {
-        StartColor = Color.Hex("#FF8A2A").WithAlpha(0.9f),
-        EndColor = Color.Hex("#801800").WithAlpha(0f),
-        StartSize = 0.14f, EndSize = 0.04f,
+        Surface = SurfaceKind.Emissive,
+        StartColor = Color.Hex("#FF8A2A"),
+        EndColor = Color.Hex("#7A1A02"),
+        StartSize = 0.09f, EndSize = 0.02f,
         MinLife = 0.5f, MaxLife = 1.1f,
         MinSpeed = 0.2f, MaxSpeed = 0.8f,
         Spread = 0.5f,

@@ -149,13 +149,15 @@ public sealed class ParticleEmitter : Behaviour
     {
         var style = p.Style;
         float t = p.Life > 0f ? Math.Clamp(p.Age / p.Life, 0f, 1f) : 1f;
-        // Growth eases out (a puff swells fast, then drifts); the colour fades evenly.
+        // Growth eases out (a puff swells fast, then drifts); the colour fades evenly, after fading in if the style says.
         float grow = 1f - (1f - t) * (1f - t);
         float size = MathUtil.LerpUnclamped(style.StartSize, style.EndSize, grow) * p.Scale;
         var transform = p.Object.Transform;
         transform.SetPositionAndRotation(p.Position, p.Rotation);
         transform.LocalScale = new Vector3(size, size * style.Stretch, size);
-        p.Renderer.Color = Color.Lerp(style.StartColor, style.EndColor, t);
+        var color = Color.Lerp(style.StartColor, style.EndColor, t);
+        if (style.FadeIn > 0f && t < style.FadeIn) color = color.WithAlpha(color.A * (t / style.FadeIn));
+        p.Renderer.Color = color;
     }
 
     private static float Between(Random random, float min, float max) => min + (max - min) * random.NextSingle();

@@ -41,4 +41,7 @@ public sealed record ParticleStyle
 
     /// <summary>Stretch of the shape along Y relative to X and Z (flames are taller than wide).</summary>
     public float Stretch { get; init; } = 1f;
+
+    /// <summary>Share of its life over which a particle fades in from nothing (0: it appears at full strength).</summary>
+    public float FadeIn { get; init; }
 }

@@ -27,6 +27,6 @@ public sealed class Smoulder : Behaviour
         if (FlameSeconds > 0f) emitter.AddStream(EffectStyles.Flame, 22f, FlameSeconds);
         if (EmberSeconds > 0f) emitter.AddStream(EffectStyles.Ember, 10f, EmberSeconds);
         if (SmokeSeconds > 0f)
-            emitter.AddStream(ThinSmoke ? EffectStyles.Wisp : EffectStyles.WreckSmoke, ThinSmoke ? 3f : 5f, SmokeSeconds);
+            emitter.AddStream(ThinSmoke ? EffectStyles.Wisp : EffectStyles.WreckSmoke, ThinSmoke ? 2.5f : 5f, SmokeSeconds);
     }
 }
