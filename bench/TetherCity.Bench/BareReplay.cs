@@ -21,6 +21,7 @@ public sealed class BareReplay : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     private readonly LitShader _shader;
+    private readonly ContactShadowShader? _shadowShader;
     private readonly LineDrawer _lines = new();
     private readonly RadialBlur? _blur;
     private readonly OffscreenTarget _blurFrame = new();
@@ -29,6 +30,7 @@ public sealed class BareReplay : IDisposable
     public BareReplay(Action<string> log)
     {
         _shader = LitShader.Load(log);
+        _shadowShader = ContactShadowShader.TryLoad(log);
         _blur = RadialBlur.TryLoad(log);
         _ui = new UiReplay(log);
     }
@@ -99,7 +101,7 @@ public sealed class BareReplay : IDisposable
         var shadows = frame.Passes[index].Shadows;
         for (int i = offset; i < offset + length; i++)
         {
-            if (shadows is { } s && s.At == i) DrawShadows(s.Draw);
+            if (shadows is { } s && s.At == i) DrawShadows(pass, s.Draw);
             var d = frame.Draws[i];
             if (d.Surface is SurfaceKind.Additive or SurfaceKind.Transparent)
             {
@@ -123,7 +125,7 @@ public sealed class BareReplay : IDisposable
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
         }
-        if (shadows is { } last && last.At >= offset + length) DrawShadows(last.Draw);
+        if (shadows is { } last && last.At >= offset + length) DrawShadows(pass, last.Draw);
         (offset, length) = frame.LinesOf(index).GetOffsetAndLength(frame.Lines.Count);
         for (int i = offset; i < offset + length; i++)
         {
@@ -139,16 +141,13 @@ public sealed class BareReplay : IDisposable
     }
 
     /// <summary>The shadows' buffer as the game left it (its last pass's quads), as many of them as this pass drew.</summary>
-    private void DrawShadows(in SubmittedShadows shadows)
+    private void DrawShadows(in CameraPass pass, in SubmittedShadows shadows)
     {
-        Rlgl.DisableDepthMask();
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        if (_shadowShader is null) return;
         var mesh = shadows.Mesh;
         mesh.TriangleCount = shadows.Count * 2;
-        _shader.Draw(mesh, System.Numerics.Matrix4x4.Identity, Color.White, shadows.Texture);
-        Raylib.EndBlendMode();
-        Rlgl.EnableDepthMask();
+        _shadowShader.SetView(pass.View.Position, pass.Fog);
+        _shadowShader.Draw(mesh, shadows.Texture);
     }
 
     public void Dispose()
@@ -157,6 +156,7 @@ public sealed class BareReplay : IDisposable
         _blurFrame.Dispose();
         _blur?.Dispose();
         _lines.Dispose();
+        _shadowShader?.Dispose();
         _shader.Dispose();
     }
 }

@@ -22,8 +22,8 @@ internal sealed class ContactShadowBuffer : IDisposable
     /// </summary>
     private const float Lift = 0.025f, LiftPerMetre = 0.0008f;
 
-    // A cool near-black: lit by the sun and sky it comes out as the shade of a clear day, not a hole.
-    private static readonly Vector3 Shade = new(10f, 13f, 22f);
+    // A cool near-black, the shade of a clear day under a blue sky, not a hole.
+    private static readonly Vector3 Shade = new(14f, 18f, 30f);
 
     private RayMesh _mesh;
     private int _capacity;
@@ -75,14 +75,14 @@ internal sealed class ContactShadowBuffer : IDisposable
     /// Sends what was added and draws it with <paramref name="shader"/>: blended by alpha over the scene,
     /// depth-tested against it, writing no depth. Returns the triangles drawn (0 when nothing was added).
     /// </summary>
-    public unsafe int Draw(LitShader shader, Texture2D texture)
+    public unsafe int Draw(ContactShadowShader shader, Texture2D texture)
     {
         if (_count == 0) return 0;
         Raylib.UpdateMeshBuffer(_mesh, RayMesh.VboIdIndexVertices, _mesh.Vertices, _count * 4 * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, RayMesh.VboIdIndexTexCoords, _mesh.TexCoords, _count * 4 * 2 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, RayMesh.VboIdIndexColors, _mesh.Colors, _count * 4 * 4, 0);
         _mesh.TriangleCount = _count * 2;
-        shader.Draw(_mesh, Matrix4x4.Identity, Color.White, texture);
+        shader.Draw(_mesh, texture);
         return _count * 2;
     }
 

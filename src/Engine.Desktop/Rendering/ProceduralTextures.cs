@@ -52,13 +52,18 @@ public sealed class ProceduralTextures : IDisposable
     /// Contact shadows' two blots side by side, white with alpha and nothing at their rims: on the left a round
     /// one dense in the middle (people), on the right a box with soft rounded corners and a broad middle (vehicles).
     /// </summary>
-    public Texture2D ContactShadow => Get("contact-shadow", PaintContactShadow, TextureWrap.Clamp);
+    public Texture2D ContactShadow => Get("contact-shadow", PaintContactShadow, TextureWrap.Clamp, TextureFilter.Bilinear);
 
-    private Texture2D Get(string key, Func<PixelCanvas> paint, TextureWrap wrap)
+    /// <remarks>
+    /// A smooth blot needs no mipmaps to stay smooth far off; <see cref="TextureFilter.Bilinear"/> spares a software
+    /// renderer the second texture level on every pixel.
+    /// </remarks>
+    private Texture2D Get(string key, Func<PixelCanvas> paint, TextureWrap wrap, TextureFilter filter = TextureFilter.Trilinear)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_cache.TryGetValue(key, out var texture)) return texture;
         texture = paint().Upload(wrap);
+        if (filter != TextureFilter.Trilinear) Raylib.SetTextureFilter(texture, filter);
         _cache[key] = texture;
         return texture;
     }

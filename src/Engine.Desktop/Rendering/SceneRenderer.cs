@@ -36,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly RenderTargets _targets;
     private readonly LineDrawer _lines;
     private readonly ContactShadowBuffer _shadows = new();
+    private readonly ContactShadowShader? _shadowShader;
     private readonly RadialBlur? _blur;
     private readonly OffscreenTarget _scaledFrame = new();
     private readonly OffscreenTarget _blurFrame = new();
@@ -63,6 +64,7 @@ public sealed class SceneRenderer : IDisposable
         _textures = new TextureStore(log);
         _targets = new RenderTargets(log);
         _lines = new LineDrawer();
+        _shadowShader = ContactShadowShader.TryLoad(log);
         _blur = RadialBlur.TryLoad(log);
     }
 
@@ -207,6 +209,7 @@ public sealed class SceneRenderer : IDisposable
         var forward = transform.Forward;
         var up = transform.Up;
         float aspect = (float)width / Math.Max(1, height);
+        (RayColor, float, float)? fog = lighting.Fog ? (RayColors.From(lighting.FogColor), Math.Clamp(lighting.FogStartFraction, 0f, 1f) * far, far) : null;
         var frustum = new Frustum(Matrix4x4.CreateLookAt(position, position + forward, up) * camera.ProjectionFor(aspect));
 
         Rlgl.SetClipPlanes(near, far);
@@ -218,7 +221,7 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetCameraPosition(position);
         _shader.SetSun(lighting.SunDirection, RayColors.From(lighting.SunColor));
         _shader.SetAmbient(RayColors.From(lighting.AmbientColor));
-        if (lighting.Fog) _shader.SetFog(RayColors.From(lighting.FogColor), Math.Clamp(lighting.FogStartFraction, 0f, 1f) * far, far);
+        if (fog is var (fogColor, fogStart, fogEnd)) _shader.SetFog(fogColor, fogStart, fogEnd);
         else _shader.DisableFog();
         Observer?.CameraPass(new CameraPass
         {
@@ -226,13 +229,13 @@ public sealed class SceneRenderer : IDisposable
             Sky = camera.Clear == CameraClear.Sky,
             SkyTop = RayColors.From(lighting.SkyTop), SkyHorizon = RayColors.From(lighting.SkyHorizon),
             SunDirection = lighting.SunDirection, SunColor = RayColors.From(lighting.SunColor), Ambient = RayColors.From(lighting.AmbientColor),
-            Fog = lighting.Fog ? (RayColors.From(lighting.FogColor), Math.Clamp(lighting.FogStartFraction, 0f, 1f) * far, far) : null,
+            Fog = fog,
         });
 
         Collect(host, camera, position, far, frustum);
         DrawOpaque();
         // Pictures (the maps) look straight down at the streets from far up: shadows would add nothing there.
-        if (intoWindow && host.Application.Quality.ContactShadows) DrawShadows(host, camera, position, far, frustum);
+        if (intoWindow && host.Application.Quality.ContactShadows) DrawShadows(host, camera, position, far, frustum, fog);
         DrawBlended();
         DrawLines(camera, position, far, frustum);
 
@@ -381,11 +384,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// The contact shadows in view, within <see cref="ShadowDistance"/>, as one blended draw over the opaque scene:
     /// depth-tested so walls and the objects themselves hide them, writing no depth so glass and smoke still
-    /// show over them, and fogged by the lit shader like everything else.
+    /// show over them, and fogged like everything else.
     /// </summary>
-    private void DrawShadows(GameHost host, Camera camera, Vector3 position, float far, in Frustum frustum)
+    private void DrawShadows(GameHost host, Camera camera, Vector3 position, float far, in Frustum frustum, (RayColor, float, float)? fog)
     {
-        if (host.GetSystem<PhysicsWorld>() is not { } physics) return;
+        if (_shadowShader is null || host.GetSystem<PhysicsWorld>() is not { } physics) return;
         var shadows = _components.Shadows;
         if (shadows.Count == 0) return;
         int mask = camera.CullingMask;
@@ -402,12 +405,8 @@ public sealed class SceneRenderer : IDisposable
             if (shadow.Place(physics, out var placement)) _shadows.Add(placement, position);
         }
         if (_shadows.Count == 0 || _textures.Get(TextureStore.ContactShadowName, host.Textures) is not { } texture) return;
-        Rlgl.DisableDepthMask();
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        int triangles = _shadows.Draw(_shader, texture);
-        Raylib.EndBlendMode();
-        Rlgl.EnableDepthMask();
+        _shadowShader.SetView(position, fog);
+        int triangles = _shadows.Draw(_shadowShader, texture);
         Observer?.ShadowsSubmitted(new SubmittedShadows { Mesh = _shadows.Mesh, Texture = texture, Count = _shadows.Count });
         _counts.MeshDrawCalls++;
         _counts.Triangles += triangles;
@@ -509,6 +508,7 @@ public sealed class SceneRenderer : IDisposable
         _blur?.Dispose();
         _lines.Dispose();
         _shadows.Dispose();
+        _shadowShader?.Dispose();
         _targets.Dispose();
         _textures.Dispose();
         _meshes.Dispose();

@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace TetherCity.Engine.Desktop.Rendering;
 
 /// <summary>
-/// The one draw of a pass's contact shadows as it went to the lit shader: the shared quad buffer (holding
-/// <see cref="Count"/> quads at world positions), drawn blended by alpha with the blot texture, without depth writes.
+/// The one draw of a pass's contact shadows as it went to the GPU: the shared quad buffer (holding
+/// <see cref="Count"/> quads at world positions), drawn by the contact shadow shader, blended by alpha with the blot texture, without depth writes.
 /// </summary>
 public readonly record struct SubmittedShadows
 {
