@@ -8,7 +8,8 @@ namespace TetherCity.Bench;
 /// <summary>
 /// A plain raylib loop drawing recorded frames with the game's lit shader: per window pass the clear and a
 /// screen-high sky gradient, then every mesh at its matrix with its tint, texture, tiling and emission, opaque
-/// first and blended after, exactly in the order the game submitted them, then the ropes and beams; a pass the
+/// first, the contact shadows' one draw, and blended after, exactly in the order the game submitted them, then
+/// the ropes and beams; a pass the
 /// game blurred goes through an offscreen frame and the same blur. Last the UI, drawn by <see cref="UiReplay"/>.
 /// No host, no physics, no layout, no culling or sorting: what is left is what the drawing itself costs.
 /// </summary>
@@ -20,6 +21,7 @@ public sealed class BareReplay : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     private readonly LitShader _shader;
+    private readonly ContactShadowShader? _shadowShader;
     private readonly LineDrawer _lines = new();
     private readonly RadialBlur? _blur;
     private readonly OffscreenTarget _blurFrame = new();
@@ -28,6 +30,7 @@ public sealed class BareReplay : IDisposable
     public BareReplay(Action<string> log)
     {
         _shader = LitShader.Load(log);
+        _shadowShader = ContactShadowShader.TryLoad(log);
         _blur = RadialBlur.TryLoad(log);
         _ui = new UiReplay(log);
     }
@@ -45,7 +48,7 @@ public sealed class BareReplay : IDisposable
         Raylib.BeginDrawing();
         for (int p = 0; p < frame.Passes.Count; p++)
         {
-            var (pass, _, _, blur) = frame.Passes[p];
+            var (pass, _, _, blur, _) = frame.Passes[p];
             if (!pass.IntoWindow)
             {
                 SkippedPasses++;
@@ -95,8 +98,10 @@ public sealed class BareReplay : IDisposable
 
         var (offset, length) = frame.DrawsOf(index).GetOffsetAndLength(frame.Draws.Count);
         var blend = (BlendMode)(-1);
+        var shadows = frame.Passes[index].Shadows;
         for (int i = offset; i < offset + length; i++)
         {
+            if (shadows is { } s && s.At == i) DrawShadows(pass, s.Draw);
             var d = frame.Draws[i];
             if (d.Surface is SurfaceKind.Additive or SurfaceKind.Transparent)
             {
@@ -120,6 +125,7 @@ public sealed class BareReplay : IDisposable
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
         }
+        if (shadows is { } last && last.At >= offset + length) DrawShadows(pass, last.Draw);
         (offset, length) = frame.LinesOf(index).GetOffsetAndLength(frame.Lines.Count);
         for (int i = offset; i < offset + length; i++)
         {
@@ -134,12 +140,23 @@ public sealed class BareReplay : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>The shadows' buffer as the game left it (its last pass's quads), as many of them as this pass drew.</summary>
+    private void DrawShadows(in CameraPass pass, in SubmittedShadows shadows)
+    {
+        if (_shadowShader is null) return;
+        var mesh = shadows.Mesh;
+        mesh.TriangleCount = shadows.Count * 2;
+        _shadowShader.SetView(pass.View.Position, pass.Fog);
+        _shadowShader.Draw(mesh, shadows.Texture);
+    }
+
     public void Dispose()
     {
         _ui.Dispose();
         _blurFrame.Dispose();
         _blur?.Dispose();
         _lines.Dispose();
+        _shadowShader?.Dispose();
         _shader.Dispose();
     }
 }

@@ -51,6 +51,11 @@ public sealed class DrawRecording(SceneRenderer scene) : ISceneDrawObserver
 
     public void MeshSubmitted(in SubmittedMesh draw) => _current?.Draws.Add(draw);
 
+    public void ShadowsSubmitted(in SubmittedShadows shadows)
+    {
+        if (_current is { Passes.Count: > 0 } frame) frame.Passes[^1] = frame.Passes[^1] with { Shadows = (frame.Draws.Count, shadows) };
+    }
+
     public void LineSubmitted(in SubmittedLine line) => _current?.Lines.Add(line);
 
     public void PassBlurred(Vector2 center, float strength)

@@ -28,5 +28,9 @@ public sealed class RecordedFrame(int expectedDraws = 0)
         new(Passes[index].FirstLine, index + 1 < Passes.Count ? Passes[index + 1].FirstLine : Lines.Count);
 }
 
-/// <summary>A camera pass and where its draws and lines start; <see cref="Blur"/> is set when it was blurred into the window.</summary>
-public readonly record struct RecordedPass(CameraPass Pass, int FirstDraw, int FirstLine, (Vector2 Center, float Strength)? Blur = null);
+/// <summary>
+/// A camera pass and where its draws and lines start; <see cref="Blur"/> is set when it was blurred into the window,
+/// <see cref="Shadows"/> when it drew contact shadows (before the draw numbered <c>At</c>).
+/// </summary>
+public readonly record struct RecordedPass(CameraPass Pass, int FirstDraw, int FirstLine, (Vector2 Center, float Strength)? Blur = null,
+    (int At, SubmittedShadows Draw)? Shadows = null);

@@ -13,6 +13,9 @@ public interface ISceneDrawObserver
 
     void MeshSubmitted(in SubmittedMesh draw);
 
+    /// <summary>The pass's contact shadows, all in one draw, between its opaque and its blended meshes.</summary>
+    void ShadowsSubmitted(in SubmittedShadows shadows) { }
+
     /// <summary>A rope, beam or band drawn in the current pass, after its meshes.</summary>
     void LineSubmitted(in SubmittedLine line) { }
 

@@ -48,11 +48,22 @@ public sealed class ProceduralTextures : IDisposable
     /// <summary>A small soft round dot in alpha, for particles.</summary>
     public Texture2D ParticleDot => Get("dot", PaintDot, TextureWrap.Clamp);
 
-    private Texture2D Get(string key, Func<PixelCanvas> paint, TextureWrap wrap)
+    /// <summary>
+    /// Contact shadows' two blots side by side, white with alpha and nothing at their rims: on the left a round
+    /// one dense in the middle (people), on the right a box with soft rounded corners and a broad middle (vehicles).
+    /// </summary>
+    public Texture2D ContactShadow => Get("contact-shadow", PaintContactShadow, TextureWrap.Clamp, TextureFilter.Bilinear);
+
+    /// <remarks>
+    /// A smooth blot needs no mipmaps to stay smooth far off; <see cref="TextureFilter.Bilinear"/> spares a software
+    /// renderer the second texture level on every pixel.
+    /// </remarks>
+    private Texture2D Get(string key, Func<PixelCanvas> paint, TextureWrap wrap, TextureFilter filter = TextureFilter.Trilinear)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_cache.TryGetValue(key, out var texture)) return texture;
         texture = paint().Upload(wrap);
+        if (filter != TextureFilter.Trilinear) Raylib.SetTextureFilter(texture, filter);
         _cache[key] = texture;
         return texture;
     }
@@ -239,6 +250,30 @@ public sealed class ProceduralTextures : IDisposable
                 var r = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f - 1f);
                 var k = MathF.Max(0f, 1f - r * r);
                 canvas[x, y] = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(k * k * 255f, 0f, 255f));
+            }
+        }
+        return canvas;
+    }
+
+    private static PixelCanvas PaintContactShadow()
+    {
+        const int size = 64;
+        var canvas = new PixelCanvas(size * 2, size, new Color(255, 255, 255, 0));
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = (new Vector2(x + 0.5f, y + 0.5f) - new Vector2(size / 2f)) / (size / 2f - 1.5f);
+                // Round: a wide soft skirt round a denser core where the feet meet the ground.
+                var r = d.Length();
+                var skirt = MathF.Max(0f, 1f - r * r);
+                var round = 0.7f * skirt * skirt + 0.3f * MathF.Exp(-r * r * 9f) * skirt;
+                // Box: a superellipse, dark across the middle and soft over its outer half.
+                var s = MathF.Pow(MathF.Pow(MathF.Abs(d.X), 4f) + MathF.Pow(MathF.Abs(d.Y), 4f), 0.25f);
+                var t = Math.Clamp((s - 0.5f) / 0.5f, 0f, 1f);
+                var box = 1f - t * t * (3f - 2f * t);
+                canvas[x, y] = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(round * 255f, 0f, 255f));
+                canvas[size + x, y] = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(box * 255f, 0f, 255f));
             }
         }
         return canvas;

@@ -4,7 +4,7 @@ using TetherCity.Engine.Scene;
 namespace TetherCity.Engine.Desktop.Rendering;
 
 /// <summary>
-/// The world's cameras, mesh renderers and batches, line renderers and lighting, kept up to date from the world's component events
+/// The world's cameras, mesh renderers and batches, line renderers, contact shadows and lighting, kept up to date from the world's component events
 /// rather than searched for every frame. Destroyed components drop out when the lists are next read.
 /// </summary>
 internal sealed class SceneComponents : IDisposable
@@ -14,12 +14,14 @@ internal sealed class SceneComponents : IDisposable
     private readonly List<MeshBatch> _batches = new();
     private readonly List<LineRenderer> _lines = new();
     private readonly List<SceneLighting> _lighting = new();
+    private readonly List<ContactShadow> _shadows = new();
     private World? _world;
 
     public List<Camera> Cameras => Pruned(_cameras);
     public List<MeshRenderer> Meshes => Pruned(_meshes);
     public List<MeshBatch> Batches => Pruned(_batches);
     public List<LineRenderer> Lines => Pruned(_lines);
+    public List<ContactShadow> Shadows => Pruned(_shadows);
 
     /// <summary>The first active, enabled lighting of the scene, or null.</summary>
     public SceneLighting? Lighting
@@ -56,6 +58,7 @@ internal sealed class SceneComponents : IDisposable
             case LineRenderer l: _lines.Add(l); break;
             case Camera c: _cameras.Add(c); break;
             case SceneLighting s: _lighting.Add(s); break;
+            case ContactShadow s: _shadows.Add(s); break;
         }
     }
 
@@ -80,6 +83,7 @@ internal sealed class SceneComponents : IDisposable
         _batches.Clear();
         _lines.Clear();
         _lighting.Clear();
+        _shadows.Clear();
     }
 
     public void Dispose() => Detach();

@@ -8,4 +8,7 @@ public struct SceneCounts
     public long Triangles;
     public int CulledObjects;
     public int Lines;
+
+    /// <summary>Contact shadows drawn (all of a pass's in one of the mesh draws).</summary>
+    public int Shadows;
 }

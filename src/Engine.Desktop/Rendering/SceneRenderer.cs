@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using TetherCity.Engine.Physics;
 using TetherCity.Engine.Platform;
 using TetherCity.Engine.Rendering;
 using Camera = TetherCity.Engine.Rendering.Camera;
@@ -20,6 +21,9 @@ public sealed class SceneRenderer : IDisposable
 {
     private const int SweepInterval = 300;
 
+    /// <summary>How far from the camera contact shadows are drawn: beyond it they are a few pixels of fog.</summary>
+    public const float ShadowDistance = 90f;
+
     // OpenGL's names for the blend factors and equation rlgl passes straight through.
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
@@ -31,6 +35,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureStore _textures;
     private readonly RenderTargets _targets;
     private readonly LineDrawer _lines;
+    private readonly ContactShadowBuffer _shadows = new();
+    private readonly ContactShadowShader? _shadowShader;
     private readonly RadialBlur? _blur;
     private readonly OffscreenTarget _scaledFrame = new();
     private readonly OffscreenTarget _blurFrame = new();
@@ -58,6 +64,7 @@ public sealed class SceneRenderer : IDisposable
         _textures = new TextureStore(log);
         _targets = new RenderTargets(log);
         _lines = new LineDrawer();
+        _shadowShader = ContactShadowShader.TryLoad(log);
         _blur = RadialBlur.TryLoad(log);
     }
 
@@ -202,6 +209,7 @@ public sealed class SceneRenderer : IDisposable
         var forward = transform.Forward;
         var up = transform.Up;
         float aspect = (float)width / Math.Max(1, height);
+        (RayColor, float, float)? fog = lighting.Fog ? (RayColors.From(lighting.FogColor), Math.Clamp(lighting.FogStartFraction, 0f, 1f) * far, far) : null;
         var frustum = new Frustum(Matrix4x4.CreateLookAt(position, position + forward, up) * camera.ProjectionFor(aspect));
 
         Rlgl.SetClipPlanes(near, far);
@@ -213,7 +221,7 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetCameraPosition(position);
         _shader.SetSun(lighting.SunDirection, RayColors.From(lighting.SunColor));
         _shader.SetAmbient(RayColors.From(lighting.AmbientColor));
-        if (lighting.Fog) _shader.SetFog(RayColors.From(lighting.FogColor), Math.Clamp(lighting.FogStartFraction, 0f, 1f) * far, far);
+        if (fog is var (fogColor, fogStart, fogEnd)) _shader.SetFog(fogColor, fogStart, fogEnd);
         else _shader.DisableFog();
         Observer?.CameraPass(new CameraPass
         {
@@ -221,11 +229,13 @@ public sealed class SceneRenderer : IDisposable
             Sky = camera.Clear == CameraClear.Sky,
             SkyTop = RayColors.From(lighting.SkyTop), SkyHorizon = RayColors.From(lighting.SkyHorizon),
             SunDirection = lighting.SunDirection, SunColor = RayColors.From(lighting.SunColor), Ambient = RayColors.From(lighting.AmbientColor),
-            Fog = lighting.Fog ? (RayColors.From(lighting.FogColor), Math.Clamp(lighting.FogStartFraction, 0f, 1f) * far, far) : null,
+            Fog = fog,
         });
 
         Collect(host, camera, position, far, frustum);
         DrawOpaque();
+        // Pictures (the maps) look straight down at the streets from far up: shadows would add nothing there.
+        if (intoWindow && host.Application.Quality.ContactShadows) DrawShadows(host, camera, position, far, frustum, fog);
         DrawBlended();
         DrawLines(camera, position, far, frustum);
 
@@ -371,6 +381,38 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>
+    /// The contact shadows in view, within <see cref="ShadowDistance"/>, as one blended draw over the opaque scene:
+    /// depth-tested so walls and the objects themselves hide them, writing no depth so glass and smoke still
+    /// show over them, and fogged like everything else.
+    /// </summary>
+    private void DrawShadows(GameHost host, Camera camera, Vector3 position, float far, in Frustum frustum, (RayColor, float, float)? fog)
+    {
+        if (_shadowShader is null || host.GetSystem<PhysicsWorld>() is not { } physics) return;
+        var shadows = _components.Shadows;
+        if (shadows.Count == 0) return;
+        int mask = camera.CullingMask;
+        float reach = MathF.Min(far, ShadowDistance);
+        _shadows.Begin();
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var shadow = shadows[i];
+            if (!shadow.IsShown) continue;
+            if ((mask & (1 << (shadow.GameObject.Layer & 31))) == 0) continue;
+            var bounds = shadow.Reach;
+            if (Vector3.DistanceSquared(bounds.Center, position) > Square(reach + bounds.Size.Length() * 0.5f) || !frustum.Intersects(bounds))
+                continue;
+            if (shadow.Place(physics, out var placement)) _shadows.Add(placement, position);
+        }
+        if (_shadows.Count == 0 || _textures.Get(TextureStore.ContactShadowName, host.Textures) is not { } texture) return;
+        _shadowShader.SetView(position, fog);
+        int triangles = _shadows.Draw(_shadowShader, texture);
+        Observer?.ShadowsSubmitted(new SubmittedShadows { Mesh = _shadows.Mesh, Texture = texture, Count = _shadows.Count });
+        _counts.MeshDrawCalls++;
+        _counts.Triangles += triangles;
+        _counts.Shadows += _shadows.Count;
+    }
+
     private void Submit(in MeshDraw d)
     {
         var renderer = d.Renderer;
@@ -465,6 +507,8 @@ public sealed class SceneRenderer : IDisposable
         _blurFrame.Dispose();
         _blur?.Dispose();
         _lines.Dispose();
+        _shadows.Dispose();
+        _shadowShader?.Dispose();
         _targets.Dispose();
         _textures.Dispose();
         _meshes.Dispose();

@@ -8,12 +8,15 @@ namespace TetherCity.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Textures by the names meshes and images use. The renderer's own generated ones: "facade:N" (style N mod 4,
-/// seed N), "asphalt", "grid", "checker", "glow", "dot"; any other name is a picture the game painted into the
+/// seed N), "asphalt", "grid", "checker", "glow", "dot", "contact-shadow"; any other name is a picture the game painted into the
 /// host's <see cref="TextureLibrary"/>, uploaded on first use. A name nobody knows is said once in the log and
 /// drawn untextured. Needs a window.
 /// </summary>
 internal sealed class TextureStore : IDisposable
 {
+    /// <summary>The soft blot every contact shadow is drawn with.</summary>
+    public const string ContactShadowName = "contact-shadow";
+
     private readonly ProceduralTextures _generated = new();
     private readonly Dictionary<string, Texture2D?> _named = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D?> _clamped = new(StringComparer.Ordinal);
@@ -65,6 +68,7 @@ internal sealed class TextureStore : IDisposable
             "checker" => _generated.Checker(new RayColor(255, 255, 255, 255), new RayColor(200, 204, 212, 255)),
             "glow" => _generated.RadialGlow,
             "dot" => _generated.ParticleDot,
+            ContactShadowName => _generated.ContactShadow,
             _ => null,
         };
     }

@@ -280,6 +280,28 @@ public sealed class PhysicsWorld : IHostSystem
         hit = default;
         if (!CanCast(direction, maxDistance, out var dir)) return false;
         EnsureSynced();
+        return Cast(origin, dir, out hit, maxDistance, layerMask, hitTriggers, ignoring);
+    }
+
+    /// <summary>
+    /// <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, bool, Transform?)"/> against the bodies as
+    /// the last step or query left them, without first bringing them up to date with the scene (only the very
+    /// first query does): for what is cast every frame only for looks, such as shadows, where a body a frame
+    /// behind shows nothing, and a sync of every collider on a frame without a step (the clock standing still)
+    /// would cost milliseconds.
+    /// </summary>
+    public bool RaycastAsStepped(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = -1, Transform? ignoring = null)
+    {
+        hit = default;
+        if (!CanCast(direction, maxDistance, out var dir)) return false;
+        if (_fullSyncFrame < 0) EnsureSynced();
+        return Cast(origin, dir, out hit, maxDistance, layerMask, hitTriggers: false, ignoring);
+    }
+
+    private bool Cast(Vector3 origin, JVector dir, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers, Transform? ignoring)
+    {
+        hit = default;
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
         _queryIgnoring = ignoring;

@@ -15,6 +15,9 @@ public sealed record GraphicsQuality
     /// <summary>Whether cameras with a radial blur (the speed of a rope flight) draw it; it costs a whole extra pass.</summary>
     public required bool RadialBlur { get; init; }
 
+    /// <summary>Whether people and vehicles have a soft shadow on the ground under them (one more blended draw).</summary>
+    public required bool ContactShadows { get; init; }
+
     /// <summary>Share of every effect's particles that is emitted (each one is a draw).</summary>
     public required float ParticleShare { get; init; }
 
@@ -32,13 +35,13 @@ public sealed record GraphicsQuality
 
     /// <summary>
     /// Low, medium and high, by level number. Low sees about as far as traffic lives (it goes beyond 110 units)
-    /// and draws three quarters of the resolution without blur; high fills the streets.
+    /// and draws three quarters of the resolution without blur or contact shadows; high fills the streets.
     /// </summary>
     public static IReadOnlyList<GraphicsQuality> Levels { get; } =
     [
-        new() { RenderScale = 0.75f, RadialBlur = false, ParticleShare = 0.5f, TrafficCars = 8, TrafficPeople = 10, ViewDistanceCap = 100f },
-        new() { RenderScale = 1f, RadialBlur = true, ParticleShare = 0.75f, TrafficCars = 16, TrafficPeople = 20, ViewDistanceCap = float.PositiveInfinity },
-        new() { RenderScale = 1f, RadialBlur = true, ParticleShare = 1f, TrafficCars = 24, TrafficPeople = 30, ViewDistanceCap = float.PositiveInfinity },
+        new() { RenderScale = 0.75f, RadialBlur = false, ContactShadows = false, ParticleShare = 0.5f, TrafficCars = 8, TrafficPeople = 10, ViewDistanceCap = 100f },
+        new() { RenderScale = 1f, RadialBlur = true, ContactShadows = true, ParticleShare = 0.75f, TrafficCars = 16, TrafficPeople = 20, ViewDistanceCap = float.PositiveInfinity },
+        new() { RenderScale = 1f, RadialBlur = true, ContactShadows = true, ParticleShare = 1f, TrafficCars = 24, TrafficPeople = 30, ViewDistanceCap = float.PositiveInfinity },
     ];
 
     public const int Low = 0, Medium = 1, High = 2;

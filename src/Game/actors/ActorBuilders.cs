@@ -3,6 +3,7 @@ using TetherCity.Engine.Animation;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Physics;
 using TetherCity.Engine.Platform;
+using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Actors;
 using TetherCity.Game.Actors.Effects;
@@ -29,6 +30,9 @@ public static class ActorBuilders
     /// </summary>
     public const float PulledVehicleMass = 600f;
     public const float PulledVehicleDrag = 0.84f;
+
+    /// <summary>The helicopter's shade on its pad: the cabin and the near end of the boom, the skids inside it.</summary>
+    public const float HelicopterShadowWidth = 2.6f, HelicopterShadowLength = 6.4f, HelicopterShadowAlong = 1.3f;
 
     /// <summary>A black gang car of <paramref name="body"/>'s shape driving <paramref name="waypoints"/> (heights are ignored: it keeps its own).</summary>
     public static WayPointsMovement GangsterCar(Vector3 position, Quaternion rotation, IReadOnlyList<Vector3> waypoints,
@@ -63,6 +67,7 @@ public static class ActorBuilders
         {
             var root = Root(name, Tags.Helicopter, position, rotation, parent);
             VehicleModels.Helicopter(root.Transform);
+            ContactShadow.UnderVehicle(root, HelicopterShadowWidth, HelicopterShadowLength, HelicopterShadowAlong);
             var body = root.AddComponent<Rigidbody>();
             body.IsKinematic = true;
             body.Mass = PulledVehicleMass;
@@ -118,6 +123,7 @@ public static class ActorBuilders
             var root = Root(walking ? ObjectNames.EnemyWalking : ObjectNames.Enemy, Tags.Enemy, position, rotation, parent);
             var dress = look ?? (armed ? EnemyLooks.ArmedGangster : EnemyLooks.Gangster);
             FigureRig.Build(root, armed ? dress with { Gear = dress.Gear | FigureGear.Pistol } : dress);
+            ContactShadow.UnderFigure(root, dress.Height);
             root.AddComponent<Animator>();
             root.AddComponent<CharacterMotor>();
             root.AddComponent<Health>().Max = 60f;
@@ -186,6 +192,7 @@ public static class ActorBuilders
         IReadOnlyList<Vector3> waypoints, float speed, float pauseDuration, bool loop, string wreck, Transform? parent)
     {
         root.AddComponent<WheelRoll>().Wheels.AddRange(wheels);
+        ContactShadow.UnderVehicle(root, width, length);
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = PulledVehicleMass;

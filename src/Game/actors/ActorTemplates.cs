@@ -3,6 +3,7 @@ using TetherCity.Engine.Animation;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Physics;
 using TetherCity.Engine.Platform;
+using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Actors;
 using TetherCity.Game.Actors.Effects;
@@ -35,6 +36,13 @@ public static class ActorTemplates
 
     /// <summary>Seconds a burnt body stays (fading out over its last few).</summary>
     public const int BodySeconds = 25;
+
+    /// <summary>A wreck sits low on its rims: its shade is a little darker than a car's.</summary>
+    public const float WreckShadowStrength = 0.92f;
+
+    /// <summary>The helicopter's wreck lies shorter than it stood: the boom broke off short of the fin.</summary>
+    public static readonly (float Width, float Length, float Along) HelicopterWreckShadow =
+        (ActorBuilders.HelicopterShadowWidth, ActorBuilders.HelicopterShadowLength - 1f, ActorBuilders.HelicopterShadowAlong - 0.3f);
 
     /// <summary>Registers every template with the host's world (again is harmless: the last registration counts).</summary>
     public static void Register(GameHost host)
@@ -74,6 +82,7 @@ public static class ActorTemplates
     {
         var root = new GameObject(name) { Tag = Tags.Props };
         look(root.Transform);
+        ContactShadow.UnderVehicle(root, shell.Width, shell.Length, strength: WreckShadowStrength);
         float top = WreckModels.TopOf(shell);
         AddBody(root, mass, new Vector3(0f, top * 0.5f + 0.05f, 0f), new Vector3(shell.Width, top - 0.1f, shell.Length));
 
@@ -89,6 +98,7 @@ public static class ActorTemplates
     {
         var root = new GameObject(HelicopterWreck) { Tag = Tags.Props };
         WreckModels.Helicopter(root.Transform);
+        ContactShadow.UnderVehicle(root, HelicopterWreckShadow.Width, HelicopterWreckShadow.Length, HelicopterWreckShadow.Along, WreckShadowStrength);
         // Burnt in the air, it falls: a dynamic body from the start (it carries on the way the helicopter went).
         AddBody(root, 1500f, new Vector3(0f, 1.4f, 0.6f), new Vector3(2.2f, 2.6f, 5.6f));
         var boom = Blast("Blast", 1.5f, removeWhenDone: true);
@@ -116,6 +126,7 @@ public static class ActorTemplates
         Bend(rig, FigureBone.LowerLegRight, 25f, 0f);
         Bend(rig, FigureBone.Head, 10f, 25f);
         rig.SetOnGround();
+        ContactShadow.UnderLyingFigure(root, rig.Bone(FigureBone.Hips));
         var smoke = Anchor(root.Transform, "Smoulder", new Vector3(0f, 0.25f, 0f)).GameObject;
         var smoulder = smoke.AddComponent<Smoulder>();
         smoulder.Size = 0.8f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using TetherCity.Engine.Animation;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Navigation;
+using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Actors;
 using TetherCity.Game.Content.Models;
@@ -225,7 +226,9 @@ public static class MissionContentBuilder
             person.Transform.SetParent(group.Transform, worldPositionStays: false);
             person.Transform.SetPositionAndRotation(at, Facing(at, center == at ? at + Vector3.UnitZ : center));
             // The same people every time a mission is built: seeded by the group's name and place in it.
-            FigureRig.Build(person, PedestrianBuilder.RandomLook(new Random(StableSeed(name) + i * 7919)));
+            var look = PedestrianBuilder.RandomLook(new Random(StableSeed(name) + i * 7919));
+            FigureRig.Build(person, look);
+            ContactShadow.UnderFigure(person, look.Height);
             person.AddComponent<Animator>();
         }
         return group;

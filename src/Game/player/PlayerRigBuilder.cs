@@ -104,6 +104,7 @@ public static class PlayerRigBuilder
         var hero = new GameObject(HeroName) { Tag = Tags.Player };
         hero.Transform.SetPositionAndRotation(settings.HeroPosition, settings.HeroRotation);
         var figure = FigureRig.Build(hero, settings.HeroLook);
+        ContactShadow.UnderFigure(hero, settings.HeroLook.Height);
         var animator = hero.AddComponent<Animator>();
         animator.Rig = figure;
         var motor = hero.AddComponent<CharacterMotor>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TetherCity.Engine.Animation;
 using TetherCity.Engine.Physics;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
@@ -20,6 +21,7 @@ public sealed class FallenBody : Behaviour
     private const float ProbeDepth = 200f;
 
     private readonly List<MeshRenderer> _renderers = new();
+    private ContactShadow? _shadow;
     private float _fallSpeed;
     private float _lying;
     private float? _ground;
@@ -41,6 +43,13 @@ public sealed class FallenBody : Behaviour
         // The body is no character any more: nothing steers, pushes or stands it on anyone.
         if (GetComponent<CharacterMotor>() is { } motor) motor.Enabled = false;
         _renderers.AddRange(GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+        // Its shadow lies down with it: long and low under the whole body.
+        if (GetComponent<ContactShadow>() is { } shadow)
+        {
+            _shadow = shadow;
+            shadow.Size = Vector2.Max(shadow.Size, ContactShadow.LyingFigure);
+            shadow.Anchor ??= GetComponentInChildren<FigureRig>()?.Bone(FigureBone.Hips);
+        }
     }
 
     protected override void Update()
@@ -71,6 +80,7 @@ public sealed class FallenBody : Behaviour
         Opacity = MathF.Max(0f, Opacity - step);
         foreach (var renderer in _renderers)
             if (!renderer.IsDestroyed) renderer.Opacity = Opacity;
+        if (_shadow is { IsDestroyed: false } shadow) shadow.Opacity = Opacity;
         Transform.Position -= new Vector3(0f, SinkDepth * step, 0f);
         if (Opacity > 0f) return;
         Gone = true;

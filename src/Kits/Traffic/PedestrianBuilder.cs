@@ -3,6 +3,7 @@ using TetherCity.Engine.Animation;
 using TetherCity.Engine.Mathematics;
 using TetherCity.Engine.Physics;
 using TetherCity.Engine.Platform;
+using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
 
 namespace TetherCity.Kits.Traffic;
@@ -93,6 +94,7 @@ public static class PedestrianBuilder
             capsule.Center = new Vector3(0f, height * 0.5f, 0f);
             root.AddComponent<Animator>();
             FigureRig.Build(root, look);
+            ContactShadow.UnderFigure(root, look.Height);
             return root.AddComponent<Pedestrian>();
         });
     }

@@ -34,6 +34,7 @@ public static class TrafficCarBuilder
             car.Style = style;
             float top = style.Kind == CarKind.Truck ? BuildTruck(car, style) : BuildSaloon(car, style);
             MeshBatch.Of(root);
+            ContactShadow.UnderVehicle(root, car.Width, car.Length);
 
             var body = root.AddComponent<Rigidbody>();
             body.IsKinematic = true;

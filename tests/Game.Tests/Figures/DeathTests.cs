@@ -1,5 +1,6 @@
 using System.Numerics;
 using TetherCity.Engine.Animation;
+using TetherCity.Engine.Physics;
 using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Actors;
@@ -14,7 +15,7 @@ namespace TetherCity.Game.Tests.Figures;
 /// <summary>
 /// A death reads as one: the body falls and lies on the ground, whatever it stood on when it died (the hero
 /// himself, in a brawl), a burnt one lies there charred and smoking at the person's own size, and both fade
-/// out after a while rather than vanish or hang in the air.
+/// out after a while rather than vanish or hang in the air, their shadows with them.
 /// </summary>
 public sealed class DeathTests
 {
@@ -52,6 +53,11 @@ public sealed class DeathTests
         var heroAt = new Vector3(0f, 0f, -6f);
         Hero(s, heroAt);
         var enemy = EnemyOnTopOf(s, heroAt);
+        var physics = PhysicsWorld.For(s.Host);
+        var shadow = enemy.GetComponent<ContactShadow>()!;
+        // Standing, its shadow is on the hero's shoulders under its feet, round.
+        Assert.True(shadow.Place(physics, out var standing));
+        Assert.True(standing.Center.Y > 1.5f, $"the standing enemy's shadow lies at {standing.Center}");
         enemy.GetComponent<EnemyAI>()!.Enabled = true;
         enemy.GetComponent<Health>()!.TakeDamage(1000f, null);
         s.RunFor(3.0);
@@ -63,11 +69,20 @@ public sealed class DeathTests
 
         var fallen = body.GetComponent<FallenBody>()!;
         Assert.True(fallen.Landed);
+        // Lying, the shadow has come down to the ground with it, under its hips and as long as the body.
+        var hips = body.GetComponentInChildren<FigureRig>()!.Bone(FigureBone.Hips)!.Position;
+        Assert.True(shadow.Place(physics, out var lying));
+        Assert.InRange(lying.Center.Y, -0.05f, 0.05f);
+        Assert.InRange(Vector2.Distance(new Vector2(lying.Center.X, lying.Center.Z), new Vector2(hips.X, hips.Z)), 0f, 0.05f);
+        Assert.True(lying.AxisZ.Length() > standing.AxisZ.Length() * 2f, "the lying body's shadow is no longer than a standing one's");
+
         s.RunFor(fallen.LieSeconds - 3.0 + 0.5);
         var parts = body.GetComponentsInChildren<MeshRenderer>().Where(r => r.IsDrawn).ToList();
         Assert.True(parts.Count > 0 && parts.All(r => r.Opacity < 1f && r.Opacity > 0f), "half a second into the fade the body shows, faded");
+        Assert.True(shadow.Place(physics, out var fading) && fading.Alpha < lying.Alpha, "the shadow fades with the body");
         s.RunFor(fallen.FadeSeconds);
         Assert.True(fallen.Gone);
+        Assert.False(shadow.Place(physics, out _), "the body is gone, its shadow still lies there");
         Assert.DoesNotContain(body.GetComponentsInChildren<MeshRenderer>(), r => r.IsDrawn);
         Assert.False(body.IsDestroyed, "the object stays for whatever still counts it");
     }

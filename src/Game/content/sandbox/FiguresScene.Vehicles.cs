@@ -1,5 +1,6 @@
 using System.Numerics;
 using TetherCity.Engine.Mathematics;
+using TetherCity.Engine.Rendering;
 using TetherCity.Engine.Scene;
 using TetherCity.Game.Actors;
 using TetherCity.Game.Content.Models;
@@ -40,20 +41,23 @@ public static partial class FiguresScene
         ("Trucks", 1.3f, [.. Trucks.Select(p => Slot(p.Body.ToString(), TruckFootprint + 0.75f, root => TrafficCar(root, p.Body, p.Paint)))]),
         ("Gang", 1.1f,
         [
-            .. GangCarBodies.All.Select(b => Slot("Gang" + b, GangFootprint(b), root => VehicleModels.GangCar(root, b))),
-            Slot("ArmedTruck", ArmedTruckFootprint, root => VehicleModels.ArmedTruck(root)),
+            .. GangCarBodies.All.Select(b => Slot("Gang" + b, GangFootprint(b), root => VehicleModels.GangCar(root, b), GangShadow(b))),
+            Slot("ArmedTruck", ArmedTruckFootprint, root => VehicleModels.ArmedTruck(root), (VehicleModels.TruckWidth, VehicleModels.TruckLength, 0f, ContactShadow.VehicleStrength)),
         ]),
-        ("Helicopter", 1.6f, [Slot("Helicopter", RotorFootprint, root => VehicleModels.Helicopter(root))]),
+        ("Helicopter", 1.6f, [Slot("Helicopter", RotorFootprint, root => VehicleModels.Helicopter(root),
+            (ActorBuilders.HelicopterShadowWidth, ActorBuilders.HelicopterShadowLength, ActorBuilders.HelicopterShadowAlong, ContactShadow.VehicleStrength))]),
         ("Wrecks", 0.7f,
         [
-            .. Cars.Select(p => Slot(p.Body + "Wreck", CarFootprint, root => WreckModels.BurntTraffic(root, p.Body))),
-            .. GangCarBodies.All.Select(b => Slot("Gang" + b + "Wreck", GangFootprint(b), root => WreckModels.BurntGangCar(root, b))),
+            .. Cars.Select(p => Slot(p.Body + "Wreck", CarFootprint, root => WreckModels.BurntTraffic(root, p.Body), WreckShadow(WreckModels.Saloon))),
+            .. GangCarBodies.All.Select(b => Slot("Gang" + b + "Wreck", GangFootprint(b), root => WreckModels.BurntGangCar(root, b), GangWreckShadow(b))),
         ]),
         ("BigWrecks", 1.1f,
         [
-            .. Trucks.Select(p => Slot(p.Body + "Wreck", TruckFootprint, root => WreckModels.BurntTraffic(root, p.Body))),
-            Slot("ArmedTruckWreck", ArmedTruckFootprint, WreckModels.BurntArmedTruck),
-            Slot("HelicopterWreck", HelicopterFootprint, WreckModels.Helicopter),
+            .. Trucks.Select(p => Slot(p.Body + "Wreck", TruckFootprint, root => WreckModels.BurntTraffic(root, p.Body), WreckShadow(WreckModels.Truck))),
+            Slot("ArmedTruckWreck", ArmedTruckFootprint, WreckModels.BurntArmedTruck, WreckShadow(WreckModels.ArmouredTruck)),
+            Slot("HelicopterWreck", HelicopterFootprint, WreckModels.Helicopter,
+                (ActorTemplates.HelicopterWreckShadow.Width, ActorTemplates.HelicopterWreckShadow.Length, ActorTemplates.HelicopterWreckShadow.Along,
+                    ActorTemplates.WreckShadowStrength)),
         ]),
     ];
 
@@ -71,9 +75,22 @@ public static partial class FiguresScene
         for (int i = 0; i < VehicleGroups.Length; i++) Park(anchors[first + i], VehicleGroups[i].Slots);
     }
 
-    private readonly record struct ParkingSlot(string Name, float Footprint, Action<Transform> Build);
+    /// <summary>A bay of the row; a look built without its actor's builder brings the shadow that builder gives it.</summary>
+    private readonly record struct ParkingSlot(string Name, float Footprint, Action<Transform> Build, (float Width, float Length, float Along, float Strength)? Shadow);
 
-    private static ParkingSlot Slot(string name, float footprint, Action<Transform> build) => new(name, footprint, build);
+    private static ParkingSlot Slot(string name, float footprint, Action<Transform> build, (float Width, float Length, float Along, float Strength)? shadow = null) =>
+        new(name, footprint, build, shadow);
+
+    private static (float, float, float, float) WreckShadow(WreckModels.Shell shell) =>
+        (shell.Width, shell.Length, 0f, ActorTemplates.WreckShadowStrength);
+
+    private static (float, float, float, float) GangShadow(GangCarBody body)
+    {
+        var (width, _, length) = VehicleModels.SizeOf(body);
+        return (width, length, 0f, ContactShadow.VehicleStrength);
+    }
+
+    private static (float, float, float, float) GangWreckShadow(GangCarBody body) => WreckShadow(WreckModels.GangCar(body));
 
     /// <summary>Side by side along the group's row, each in a bay as wide as it takes up at its slant.</summary>
     private static void Park(Transform group, ParkingSlot[] slots)
@@ -86,6 +103,8 @@ public static partial class FiguresScene
             obj.Transform.LocalPosition = new Vector3(x + slot.Footprint * 0.5f, 0f, 0f);
             obj.Transform.LocalRotation = MathUtil.Euler(0f, ParkedYaw, 0f);
             slot.Build(obj.Transform);
+            if (slot.Shadow is var (width, length, along, strength))
+                ContactShadow.UnderVehicle(obj, width, length, along, strength);
             x += slot.Footprint;
         }
     }

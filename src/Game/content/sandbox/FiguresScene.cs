@@ -82,6 +82,7 @@ public static partial class FiguresScene
         // Facing the camera, which looks along -Z from in front of the group.
         obj.Transform.LocalRotation = MathUtil.Euler(0f, 180f + yaw, 0f);
         var rig = FigureRig.Build(obj, look);
+        ContactShadow.UnderFigure(obj, look.Height);
         obj.AddComponent<Animator>().Rig = rig;
         return obj;
     }
@@ -146,7 +147,9 @@ public static partial class FiguresScene
     private static void Deaths(Transform group)
     {
         var dead = Person(group, "DeadGangster", EnemyLooks.Gangster, new Vector3(-1.2f, 0f, 0f), 60f);
+        var rig = dead.GetComponentInChildren<FigureRig>(includeInactive: true)!;
         dead.GetComponent<Animator>()!.SetBool("IsDead", true);
+        ContactShadow.UnderLyingFigure(dead, rig.Bone(FigureBone.Hips));
         var burnt = group.GameObject.World.Instantiate(ActorTemplates.BurntBody, group.Position + new Vector3(1.2f, 0f, 0.4f), MathUtil.Euler(0f, 200f, 0f), group);
         burnt.Name = "BurntBody";
         Person(group, "Onlooker", PedestrianBuilder.RandomLook(new Random(3)), new Vector3(0f, 0f, -1.6f), 180f);

@@ -106,6 +106,7 @@ public static class SandboxScene
         obj.Transform.Position = position;
         obj.Transform.Rotation = rotation;
         FigureRig.Build(obj, look);
+        ContactShadow.UnderFigure(obj, look.Height);
         obj.AddComponent<Animator>();
         obj.AddComponent<CharacterMotor>();
         return obj;

@@ -44,6 +44,7 @@ public static class GamePlayScene
         var civilian = new GameObject("ThirdPersonCivilian") { Tag = Tags.Player };
         civilian.Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);
         var civilianFigure = FigureRig.Build(civilian, SandboxScene.CivilianLook);
+        ContactShadow.UnderFigure(civilian, SandboxScene.CivilianLook.Height);
         civilian.AddComponent<Animator>().Rig = civilianFigure;
         civilian.AddComponent<CharacterMotor>().Input = panels.CharacterInput;
         civilian.AddComponent<PlayerCharacter>().MouseAttacks = false;
