@@ -121,9 +121,9 @@ public static class ActorTemplates
         Bend(rig, FigureBone.UpperArmRight, -10f, 80f);
         Bend(rig, FigureBone.LowerArmRight, 0f, 60f);
         Bend(rig, FigureBone.UpperLegLeft, 0f, -12f);
-        Bend(rig, FigureBone.LowerLegLeft, 40f, 0f);
+        Bend(rig, FigureBone.LowerLegLeft, -30f, 0f);
         Bend(rig, FigureBone.UpperLegRight, 0f, 8f);
-        Bend(rig, FigureBone.LowerLegRight, 25f, 0f);
+        Bend(rig, FigureBone.LowerLegRight, -18f, 0f);
         Bend(rig, FigureBone.Head, 10f, 25f);
         rig.SetOnGround();
         ContactShadow.UnderLyingFigure(root, rig.Bone(FigureBone.Hips));

@@ -106,6 +106,9 @@ public sealed class DeathTests
         Assert.InRange(Lowest(body), -0.08f, 0.08f);
         // Its limbs are drawn up by the heat, but nothing of it stands.
         Assert.True(Highest(body) < 0.8f, $"the charred body lies on the ground, its highest point at {Highest(body):F2} m");
+        // Its trunk on the ground too, not propped on its feet or elbows.
+        float hips = rig.Bone(FigureBone.Hips)!.Position.Y;
+        Assert.True(hips < 0.25f, $"the charred body's hips are {hips:F2} m above the ground");
 
         s.RunFor(ActorTemplates.BodySeconds - 1.5 - 1.0);
         var shown = body.GetComponentsInChildren<MeshRenderer>().Where(r => r.IsDrawn && r.GetComponentInParent<FigureRig>() is not null).ToList();
