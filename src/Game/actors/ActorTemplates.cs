@@ -40,9 +40,9 @@ public static class ActorTemplates
     /// <summary>A wreck sits low on its rims: its shade is a little darker than a car's.</summary>
     public const float WreckShadowStrength = 0.92f;
 
-    /// <summary>The helicopter's wreck lies shorter than it stood: the boom broke off short of the fin.</summary>
+    /// <summary>The helicopter's wreck keeps its boom and fin, so it lies in the shade the helicopter stood in.</summary>
     public static readonly (float Width, float Length, float Along) HelicopterWreckShadow =
-        (ActorBuilders.HelicopterShadowWidth, ActorBuilders.HelicopterShadowLength - 1f, ActorBuilders.HelicopterShadowAlong - 0.3f);
+        (ActorBuilders.HelicopterShadowWidth, ActorBuilders.HelicopterShadowLength, ActorBuilders.HelicopterShadowAlong);
 
     /// <summary>Registers every template with the host's world (again is harmless: the last registration counts).</summary>
     public static void Register(GameHost host)
