@@ -66,19 +66,24 @@ public sealed record FigureLook
         FigureSurface.Cape => Cape ?? Shirt,
         FigureSurface.Mask => Mask ?? Skin,
         FigureSurface.Jacket => Jacket ?? Shirt,
-        FigureSurface.Accent => Accent ?? Darker(Trousers),
+        FigureSurface.Accent => Accent ?? Trousers * 0.6f,
         FigureSurface.Headwear => HeadwearColor ?? Hair,
         FigureSurface.Emblem => EmblemColor,
         FigureSurface.Eyes => Eyes,
-        FigureSurface.Lens => Color.Hex("#F4F6F8"),
-        FigureSurface.Metal => Color.Hex("#2A2C30"),
-        FigureSurface.Canvas => Color.Hex("#8A7A56"),
-        FigureSurface.Charge => Color.Hex("#B3261E"),
-        FigureSurface.Signal => Color.Hex("#FF3B1F"),
+        FigureSurface.Lens => Lens,
+        FigureSurface.Metal => Metal,
+        FigureSurface.Canvas => Canvas,
+        FigureSurface.Charge => Charge,
+        FigureSurface.Signal => SignalLit,
         _ => Skin,
     };
 
-    private static Color Darker(Color c) => new(c.R * 0.6f, c.G * 0.6f, c.B * 0.6f, c.A);
+    // The same on every figure; parsed once, not each time a part (or a vest's blinking light) asks.
+    private static readonly Color Lens = Color.Hex("#F4F6F8"), Metal = Color.Hex("#2A2C30"), Canvas = Color.Hex("#8A7A56"),
+        Charge = Color.Hex("#B3261E");
+
+    /// <summary>The vest's signal light, lit and between blinks.</summary>
+    public static readonly Color SignalLit = Color.Hex("#FF3B1F"), SignalDark = Color.Hex("#3A0B06");
 }
 
 /// <summary>The proportions of a figure, each 1 for an average person; <paramref name="Hips"/> widens the seat beyond what the waist gives.</summary>

@@ -120,7 +120,7 @@ public sealed class FigureRig : Behaviour
     {
         if (_signal?.Renderer is not { } signal || !signal.GameObject.ActiveSelf) return;
         _blink = (_blink + Time.DeltaTime) % 1f;
-        signal.Color = _blink < 0.25f ? Look.ColorOf(FigureSurface.Signal) : Color.Hex("#3A0B06");
+        signal.Color = _blink < 0.25f ? FigureLook.SignalLit : FigureLook.SignalDark;
     }
 
     private void Assemble()

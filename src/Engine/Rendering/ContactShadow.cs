@@ -84,7 +84,8 @@ public sealed class ContactShadow : Behaviour
         get
         {
             var under = Under(Transform.LocalToWorld);
-            float r = MathF.Max(_size.X, _size.Y) * (1f + GrowthPerMetre * _fadeHeight) + MathF.Sqrt(Offset.X * Offset.X + Offset.Z * Offset.Z);
+            // Centred where the offset already put it.
+            float r = MathF.Max(_size.X, _size.Y) * (1f + GrowthPerMetre * _fadeHeight);
             return new BoundingBox(under - new Vector3(r, _fadeHeight + 0.1f, r), under + new Vector3(r, 0.1f, r));
         }
     }

@@ -11,8 +11,8 @@ using TetherCity.Game.Core;
 using TetherCity.Game.Content.Models;
 using TetherCity.Kits.ThirdPerson;
 using TetherCity.Kits.Traffic;
+using TetherCity.Kits.Traffic.Bodies;
 using static TetherCity.Engine.Rendering.MeshParts;
-using static TetherCity.Game.Content.Models.ActorParts;
 
 namespace TetherCity.Game.Actors;
 
@@ -51,8 +51,10 @@ public static class ActorTemplates
         foreach (var body in Enum.GetValues<CarBody>())
         {
             bool truck = CarBodies.KindOf(body) == CarKind.Truck;
+            var shape = TrafficBodies.Of(body);
             templates.Register(WreckOf(body), _ => CarWreck(truck ? TruckWreck : Wreck, truck ? WreckModels.Truck : WreckModels.Saloon,
-                root => WreckModels.BurntTraffic(root, body), mass: truck ? 3500f : 1200f, blast: truck ? 1.3f : 1f));
+                root => WreckModels.BurntTraffic(root, body), mass: truck ? 3500f : 1200f, blast: truck ? 1.3f : 1f,
+                roof: shape.Top - BodyDresser.WreckDrop(shape)));
         }
         foreach (var body in GangCarBodies.All)
             templates.Register(GangsterCarWreckOf(body), _ => CarWreck(GangsterCarWreck, WreckModels.GangCar(body), root => WreckModels.BurntGangCar(root, body), mass: 1800f, blast: 1.1f));
@@ -78,12 +80,14 @@ public static class ActorTemplates
     public static string GangsterCarWreckOf(GangCarBody body) => body == GangCarBody.Suv ? GangsterCarWreck : body + GangsterCarWreck;
 
     // Wrecks are tagged as props: the beam blasts them about and the rope flies the hero onto them.
-    private static GameObject CarWreck(string name, WreckModels.Shell shell, Action<Transform> look, float mass, float blast)
+    // A body taller than its kind's shell (the van) keeps its settled roof inside the collider: the rope and
+    // the hero land on the roof they see.
+    private static GameObject CarWreck(string name, WreckModels.Shell shell, Action<Transform> look, float mass, float blast, float roof = 0f)
     {
         var root = new GameObject(name) { Tag = Tags.Props };
         look(root.Transform);
         ContactShadow.UnderVehicle(root, shell.Width, shell.Length, strength: WreckShadowStrength);
-        float top = WreckModels.TopOf(shell);
+        float top = MathF.Max(WreckModels.TopOf(shell), roof);
         AddBody(root, mass, new Vector3(0f, top * 0.5f + 0.05f, 0f), new Vector3(shell.Width, top - 0.1f, shell.Length));
 
         var boom = Blast("Blast", blast, removeWhenDone: true);

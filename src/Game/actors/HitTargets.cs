@@ -10,9 +10,6 @@ namespace TetherCity.Game.Actors;
 /// </summary>
 public static class HitTargets
 {
-    /// <summary>Tags the rope pulls rather than flies the hero to.</summary>
-    public static bool IsPulled(string tag) => tag is Tags.Car or Tags.GangsterCar or Tags.Helicopter;
-
     /// <summary>What a rope hit on a pulled tag pulls; null when the scene left nothing pullable there.</summary>
     public static IRopePulled? Pulled(RaycastHit hit) => hit.Tag switch
     {

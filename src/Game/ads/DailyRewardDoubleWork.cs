@@ -37,6 +37,7 @@ public sealed class DailyRewardDoubleWork : Behaviour
         doubleButton?.SetActive(true);
         if (barimage is not null) barimage.FillAmount = 1f;
         counterText?.GameObject.SetActive(true);
+        _written = -1;
         WriteCounter();
     }
 
@@ -77,8 +78,13 @@ public sealed class DailyRewardDoubleWork : Behaviour
         paneloff?.SetActive(false);
     }
 
+    private int _written = -1;
+
+    // Written every physics step, but the figure changes once a second: only then is a new string made.
     private void WriteCounter()
     {
-        if (counterText is not null) counterText.Content = counter.ToString(CultureInfo.InvariantCulture);
+        if (counterText is null || counter == _written) return;
+        _written = counter;
+        counterText.Content = counter.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -168,9 +168,9 @@ public sealed class Player : Behaviour
     public RopeAim Aim() =>
         RopeAiming.Query(Transform.Position, Transform.Forward, MaximumDistanceToSetRope, HeroPlayer?.Transform, _heroFits, HelicopterMoving.Instance);
 
-    /// <summary>Whether a throw now would be taken: energy on the bar, the hero standing, no throw under way.</summary>
+    /// <summary>Whether a throw now would be taken: what <see cref="ThrowRope"/> asks, and no flight under way.</summary>
     public bool WouldThrow =>
-        RopeButtonCanClick && !SetRope && Motor is { IsGrounded: true } &&
+        RopeButtonCanClick && !SetRope && HeroPlayer is not null && Motor is { IsGrounded: true } &&
         PlayUI.Instance?.RopeFillBar is { } bar && bar.FillAmount > MinimumRopeEnergy;
 
     private bool HeroFits(Vector3 feet) => Motor is not { } motor || motor.CanStandAt(feet);

@@ -97,7 +97,7 @@ internal static class AdWidgets
             face.Gradient = Color.Lerp(accent, Color.Black, 0.12f);
             face.ShadowColor = null;
         }
-        if (cta.GameObject.Transform.Find(cta.GameObject.Name + "Label")?.GameObject.GetComponent<Text>() is { } text) text.Content = label;
+        if (LabelOf(cta) is { } text) text.Content = label;
     }
 
     /// <summary>A round, dark, see-through button with a white icon: the ad's close "×".</summary>

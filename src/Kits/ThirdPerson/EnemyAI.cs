@@ -288,7 +288,8 @@ public sealed class EnemyAI : Behaviour
     {
         if (!RemoveComponentsAfterDeath) { Hold(); return; }
         _deadFor += dt;
-        if (!Motor.IsGrounded && _deadFor < SettleTimeout) return;
+        // The body's fall is its FallenBody's (the motor is off by then): wait for it to lie on the ground.
+        if (GetComponent<FallenBody>() is { Landed: false } && _deadFor < SettleTimeout) return;
         Motor.Enabled = false;
         Destroy(this);
     }

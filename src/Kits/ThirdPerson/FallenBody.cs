@@ -67,9 +67,8 @@ public sealed class FallenBody : Behaviour
         _ground ??= GroundUnder(at);
         if (_ground is not { } ground) { Landed = true; return; }
         _fallSpeed += Gravity * dt;
+        // Never below the ground found: a body that starts under it (sunk into a kerb) comes up onto it.
         float y = MathF.Max(ground, at.Y - _fallSpeed * dt);
-        // Something below the starting point (a body on a low wall): it settles down onto it, not up.
-        if (at.Y < ground) y = ground;
         Transform.Position = at with { Y = y };
         if (y <= ground + 1e-4f) Landed = true;
     }

@@ -63,13 +63,18 @@ public static class TrafficCarBuilder
         });
     }
 
+    // The collider's top at the least, for a car and for a truck.
+    private const float SaloonTop = 1.55f, TruckTop = 2.9f;
+
     private static float BuildSaloon(TrafficCar car, CarStyle style)
     {
         car.Length = 4.3f;
         car.Width = 1.9f;
         Dress(car, style);
         car.Seat = Anchor(car.Transform, "Seat", new Vector3(-0.38f, 0.55f, 0.1f));
-        return 1.55f;
+        // The tallest bodies (the van, the pickup's cab) stand above the saloon's box: a rope or a ray at their
+        // roof must still meet the car.
+        return MathF.Max(SaloonTop, TrafficBodies.Of(style.Body).Top);
     }
 
     private static float BuildTruck(TrafficCar car, CarStyle style)
@@ -78,7 +83,7 @@ public static class TrafficCarBuilder
         car.Width = 2.3f;
         Dress(car, style);
         car.Seat = Anchor(car.Transform, "Seat", new Vector3(-0.45f, 0.9f, -2.6f));
-        return 2.9f;
+        return MathF.Max(TruckTop, TrafficBodies.Of(style.Body).Top);
     }
 
     private static void Dress(TrafficCar car, CarStyle style)

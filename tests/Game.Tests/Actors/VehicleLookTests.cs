@@ -188,6 +188,31 @@ public sealed class VehicleLookTests(ITestOutputHelper output)
 
     private static bool IsGang(string model) => model.StartsWith("gang ", StringComparison.Ordinal) || model == "armed truck";
 
+    public static TheoryData<CarBody> Bodies => new(Enum.GetValues<CarBody>());
+
+    /// <summary>
+    /// A traffic car's collider and its wreck's reach the roof they show, the van's and the pickup's cab too:
+    /// a rope thrown at the roof, or a hero landing on it, meets the car there and not inside it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Bodies))]
+    public void A_car_and_its_wreck_are_solid_up_to_their_roof(CarBody body)
+    {
+        var s = ActorScene.Start(3);
+        var shape = TrafficBodies.Of(body);
+        var car = Build(s, body.ToString(), Place);
+        Assert.True(TopOf(car) >= shape.Top - 0.01f, $"{body}: the collider ends at {TopOf(car):F2} m, the roof at {shape.Top:F2} m");
+        var wreck = Build(s, ActorTemplates.WreckOf(body), Place + new Vector3(12f, 0f, 0f));
+        float roof = shape.Top - BodyDresser.WreckDrop(shape);
+        Assert.True(TopOf(wreck) >= roof - 0.01f, $"{body}: the wreck's collider ends at {TopOf(wreck):F2} m, its roof at {roof:F2} m");
+    }
+
+    private static float TopOf(GameObject vehicle)
+    {
+        var box = vehicle.GetComponentInChildren<TetherCity.Engine.Physics.BoxCollider>()!;
+        return box.Transform.Position.Y - vehicle.Transform.Position.Y + box.Center.Y + box.Size.Y * 0.5f;
+    }
+
     private static GameObject Build(ActorScene s, string model, Vector3 at)
     {
         if (Enum.TryParse<CarBody>(model, out var body)) return s.TrafficCar(at, body).GameObject;

@@ -23,16 +23,17 @@ public sealed class Strobe : Behaviour
     /// <summary>How much of its colour the lamp keeps between flashes.</summary>
     public float Dim { get; set; } = 0.25f;
 
-    private MeshRenderer? Lamp => GetComponent<MeshRenderer>();
+    private MeshRenderer? _lamp;
 
     protected override void Awake()
     {
-        if (Lamp is { } lamp) _lit = lamp.Color;
+        _lamp = GetComponent<MeshRenderer>();
+        if (_lamp is { } lamp) _lit = lamp.Color;
     }
 
     protected override void Update()
     {
-        if (Lamp is not { } lamp || Period <= 0f) return;
+        if (_lamp is not { IsDestroyed: false } lamp || Period <= 0f) return;
         _clock = (_clock + Time.DeltaTime) % Period;
         float at = (_clock + Offset * Period) % Period;
         var colour = at < Flash ? _lit : _lit * Dim;

@@ -27,6 +27,4 @@ internal static class VehiclePalette
     public static readonly Color RotorBlur = new(0.09f, 0.09f, 0.11f, 0.14f);
     public static readonly Color Beacon = Color.Hex("#FF2A1A");
     public static readonly Color NavGreen = Color.Hex("#2BE36A");
-
-    public static readonly Color Ash = Color.Hex("#3B3733");
 }

@@ -57,15 +57,7 @@ public sealed class RopeCrosshair : Behaviour
         if (_shown == verdict) return;
         _shown = verdict;
         // Kept in the current language by its localizer, which is told the new key.
-        if (Label.GetComponent<LocalizedText>() is { } localized)
-        {
-            localized.Key = KeyOf(verdict);
-            localized.Refresh();
-        }
-        else
-        {
-            Label.Content = Strings.Get(KeyOf(verdict));
-        }
+        Label.Localize(KeyOf(verdict));
     }
 
     public static string KeyOf(RopeTarget verdict) => verdict switch

@@ -125,8 +125,8 @@ public sealed class BodyShape
         for (int i = 0; i + 1 < Lower.Length; i++)
             if (z >= Lower[i].Z && z <= Lower[i + 1].Z)
             {
-                float t = (z - Lower[i].Z) / MathF.Max(Lower[i + 1].Z - Lower[i].Z, 1e-4f);
-                return Math.Min(Lower[i].HalfWidth + (Lower[i + 1].HalfWidth - Lower[i].HalfWidth) * t, Math.Min(Lower[i].HalfWidth, Lower[i + 1].HalfWidth));
+                // The narrower of the two sections: a seam laid at this width stays inside the body between them.
+                return Math.Min(Lower[i].HalfWidth, Lower[i + 1].HalfWidth);
             }
         return Lower.Max(s => s.HalfWidth);
     }
