@@ -34,16 +34,15 @@ public sealed class Spinner : Behaviour
     /// </summary>
     public void Roll(float distance)
     {
-        if (Radius <= 0f || distance == 0f || Axis.LengthSquared() < 1e-12f) return;
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Axis), distance / Radius);
-        Transform.LocalRotation = Quaternion.Concatenate(turn, Transform.LocalRotation);
+        if (Radius > 0f) Turn(distance / Radius);
     }
 
-    protected override void Update()
+    protected override void Update() => Turn(CurrentRate * Time.DeltaTime * MathUtil.Deg2Rad);
+
+    private void Turn(float radians)
     {
-        float degrees = CurrentRate * Time.DeltaTime;
-        if (degrees == 0f || Axis.LengthSquared() < 1e-12f) return;
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Axis), degrees * MathUtil.Deg2Rad);
+        if (radians == 0f || Axis.LengthSquared() < 1e-12f) return;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Axis), radians);
         Transform.LocalRotation = Quaternion.Concatenate(turn, Transform.LocalRotation);
     }
 }
